@@ -1,0 +1,90 @@
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Bowline.Engine;
+
+/// <summary>
+/// Finds and calls operations by name on components (object messages, delayed calls, host messages).
+/// An operation is an instance method, public or not, with no parameter or with one parameter that the
+/// argument fits. Invokers are compiled once per (type, name) and cached, so repeated calls allocate nothing.
+/// </summary>
+internal static class MessageTable
+{
+    private readonly record struct Key(Type Type, string Name);
+
+    private sealed class Invoker(Action<Component>? noArg, Action<Component, object?>? oneArg, Type? argType)
+    {
+        public Action<Component>? NoArg { get; } = noArg;
+        public Action<Component, object?>? OneArg { get; } = oneArg;
+        public Type? ArgType { get; } = argType;
+    }
+
+    private static readonly Dictionary<Key, Invoker?> Cache = new();
+    private static readonly object Gate = new();
+
+    /// <summary>Calls the operation when the component has it; false when it has none that fits.</summary>
+    public static bool TryInvoke(Component target, string name, object? arg)
+    {
+        var inv = Find(target.GetType(), name);
+        if (inv is null) return false;
+        if (inv.OneArg is not null && (arg is null ? !inv.ArgType!.IsValueType : inv.ArgType!.IsInstanceOfType(arg)))
+        {
+            inv.OneArg(target, arg);
+            return true;
+        }
+        if (inv.NoArg is not null)
+        {
+            inv.NoArg(target);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>True when the component type has a parameterless operation of that name.</summary>
+    public static bool HasNoArg(Type type, string name) => Find(type, name)?.NoArg is not null;
+
+    private static Invoker? Find(Type type, string name)
+    {
+        lock (Gate)
+        {
+            var key = new Key(type, name);
+            if (Cache.TryGetValue(key, out var inv)) return inv;
+            inv = Build(type, name);
+            Cache[key] = inv;
+            return inv;
+        }
+    }
+
+    private static Invoker? Build(Type type, string name)
+    {
+        MethodInfo? noArg = null, oneArg = null;
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                var ps = m.GetParameters();
+                if (ps.Length == 0) noArg ??= m;
+                else if (ps.Length == 1 && !ps[0].ParameterType.IsByRef) oneArg ??= m;
+            }
+        }
+        if (noArg is null && oneArg is null) return null;
+
+        var target = Expression.Parameter(typeof(Component), "target");
+        Action<Component>? a0 = null;
+        if (noArg is not null)
+        {
+            a0 = Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(target, type), noArg), target).Compile();
+        }
+        Action<Component, object?>? a1 = null;
+        Type? argType = null;
+        if (oneArg is not null)
+        {
+            argType = oneArg.GetParameters()[0].ParameterType;
+            var arg = Expression.Parameter(typeof(object), "arg");
+            a1 = Expression.Lambda<Action<Component, object?>>(
+                Expression.Call(Expression.Convert(target, type), oneArg, Expression.Convert(arg, argType)), target, arg).Compile();
+        }
+        return new Invoker(a0, a1, argType);
+    }
+}

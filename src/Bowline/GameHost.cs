@@ -1,0 +1,20 @@
+using Bowline.Engine;
+
+namespace Bowline;
+
+/// <summary>Runs frames until the game asks to quit, the window closes or the game-time limit is reached.</summary>
+internal static class GameHost
+{
+    public static int Run(ProgramOptions options)
+    {
+        var loop = Runtime.Loop;
+        var clock = Runtime.Clock;
+        Runtime.Log.Write(options.Headless ? "Bowline started (headless)" : "Bowline started");
+        while (!loop.QuitRequested)
+        {
+            loop.Step();
+            if (options.QuitAfter is float limit && clock.GameTime >= limit - 1e-4f) break;
+        }
+        return loop.ExitCode;
+    }
+}
