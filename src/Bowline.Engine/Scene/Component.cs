@@ -58,22 +58,22 @@ public abstract class Component
     public static bool IsNullOrDestroyed(Component? c) => c is null || c.IsDestroyed;
 
     /// <summary>On creation: once, before anything else.</summary>
-    protected internal virtual void Awake() { }
+    protected virtual void Awake() { }
 
     /// <summary>Each time the component becomes active and enabled.</summary>
-    protected internal virtual void OnEnable() { }
+    protected virtual void OnEnable() { }
 
     /// <summary>Once, before the first per-frame step.</summary>
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
 
     /// <summary>Once per frame while active and enabled.</summary>
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
 
     /// <summary>Each time the component stops being active and enabled.</summary>
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
 
     /// <summary>Once, when destroyed.</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>
     /// A delayed call: calls the operation named <paramref name="method"/> on this component once, after
@@ -105,6 +105,15 @@ public abstract class Component
     public override string ToString() => $"{(owner is null ? "?" : owner.Name)} ({GetType().Name})";
 
     internal void Bind(SceneObject obj) => owner = obj;
+
+    // The lifecycle steps are protected so that every subclass, in any assembly, overrides them the same way;
+    // the engine calls them through these.
+    internal void RunAwake() => Awake();
+    internal void RunOnEnable() => OnEnable();
+    internal void RunStart() => Start();
+    internal void RunUpdate() => Update();
+    internal void RunOnDisable() => OnDisable();
+    internal void RunOnDestroy() => OnDestroy();
 
     internal void MarkDestroying() => IsDestroying = true;
 }
