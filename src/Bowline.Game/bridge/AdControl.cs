@@ -91,20 +91,7 @@ public sealed class AdControl : ControlsBase<AdControl>
         switch (Runtime.Platform)
         {
             case HostPlatform.Android:
-                var host = Runtime.HostActivity;
-                if (host is null)
-                {
-                    Runtime.Log.Write($"AdControl: no host activity for {method}");
-                    return;
-                }
-                try
-                {
-                    host.Call(method);
-                }
-                catch (Exception e)
-                {
-                    Runtime.Log.Write($"AdControl: host method {method} failed: {e.Message}");
-                }
+                AndroidControl.CallHost(method);
                 break;
             case HostPlatform.IOS:
                 onIos();

@@ -12,7 +12,8 @@ public sealed partial class AndroidControl
     // An optional text of length 0 is left out: the host method is then called without arguments.
     private static object[] Optional(string? para) => string.IsNullOrEmpty(para) ? NoArgs : [para];
 
-    private static void CallHost(string method, params object[] args)
+    /// <summary>Calls a host method now; a missing or failing host activity costs one log line.</summary>
+    internal static void CallHost(string method, params object[] args)
     {
         AndroidHelper.EnsureReceiver();
         var host = HostOrLog(method);

@@ -19,7 +19,7 @@ public sealed class AndroidHelper : Component
     /// <summary>The receiver of the running engine, made (and kept across scene loads) when there is none.</summary>
     public static AndroidHelper EnsureReceiver()
     {
-        if (receiver is { IsDestroyed: false } r && r.SceneObject.Scene == Runtime.Scenes.PersistentScene) return r;
+        if (IsCurrent(receiver)) return receiver!;
         var existing = Runtime.Scenes.Find(ObjectName)?.GetComponent<AndroidHelper>();
         receiver = existing ?? new SceneObject(ObjectName).AddComponent<AndroidHelper>();
         Runtime.Scenes.MarkPersistent(receiver.SceneObject);
@@ -29,8 +29,12 @@ public sealed class AndroidHelper : Component
     protected override void Awake()
     {
         Runtime.Scenes.MarkPersistent(SceneObject);
-        if (Component.IsNullOrDestroyed(receiver)) receiver = this;
+        if (!IsCurrent(receiver)) receiver = this;
     }
+
+    // A receiver left over from an earlier engine (tests build one per test) no longer counts.
+    private static bool IsCurrent(AndroidHelper? h) =>
+        h is { IsDestroyed: false } && h.SceneObject.Scene == Runtime.Scenes.PersistentScene;
 
     public void AdNoAdCallback()
     {
