@@ -5,7 +5,6 @@ using Bowline.Game.Util;
 namespace Bowline.Game.Tests.Bridge;
 
 /// <summary>The facade's own state: the ad record, its one-time set-up and the placeholder networks.</summary>
-[Collection("Engine runtime")]
 public sealed class AdControlTests : BridgeFixture
 {
     [Fact]

@@ -5,7 +5,6 @@ using Bowline.Game.Bridge;
 namespace Bowline.Game.Tests.Bridge;
 
 /// <summary>Off Android: the desktop answers at once, iOS ad requests do nothing; no platform calls the host.</summary>
-[Collection("Engine runtime")]
 public sealed class FallbackTests : BridgeFixture
 {
     [Fact]

@@ -5,7 +5,6 @@ using Bowline.Game.Bridge;
 namespace Bowline.Game.Tests.Bridge;
 
 /// <summary>Requests on Android and the host's answers through the receiver object.</summary>
-[Collection("Engine runtime")]
 public sealed class HostAnswerTests : BridgeFixture
 {
     public HostAnswerTests() => On(HostPlatform.Android);

@@ -5,7 +5,6 @@ using Bowline.Game.Bridge;
 namespace Bowline.Game.Tests.Bridge;
 
 /// <summary>What each request sends to the host activity on Android: the method name and its arguments in order.</summary>
-[Collection("Engine runtime")]
 public sealed class HostCallTests : BridgeFixture
 {
     public HostCallTests() => On(HostPlatform.Android);
