@@ -24,7 +24,7 @@ public static class HostMessages
         }
         try
         {
-            if (target.SendMessage(operation, text ?? string.Empty) > 0) return true;
+            if (target.SendMessage(operation, text ?? string.Empty, publicOnly: true) > 0) return true;
             Runtime.Log.Write($"Host message {operation} dropped: {objectName} has no such operation");
         }
         catch (Exception e)
