@@ -150,6 +150,18 @@ public class LifecycleTests : EngineFixture
     }
 
     [Fact]
+    public void Public_only_messages_cannot_reach_lifecycle_steps()
+    {
+        var obj = new SceneObject("o");
+        obj.AddComponent<Probe>();
+        Journal.Clear();
+
+        Assert.Equal(0, obj.SendMessage("OnDestroy", null, publicOnly: true));
+        Assert.Equal(1, obj.SendMessage("Hear", "x", publicOnly: true));
+        Assert.Equal(new[] { "o:hear:x" }, Journal);
+    }
+
+    [Fact]
     public void A_failing_update_is_logged_and_the_others_still_run()
     {
         var bad = new SceneObject("bad").AddComponent<Probe>();
