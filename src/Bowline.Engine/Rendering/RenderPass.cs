@@ -7,12 +7,15 @@ namespace Bowline.Engine.Rendering;
 
 /// <summary>
 /// Draws the 3D scene through Raylib for one GL context. Engine coordinates have z away from the viewer while Raylib is
-/// right-handed, so every position is mirrored in z here (model matrices get a z flip, the camera is mirrored); the
-/// flip also turns the engine's clockwise front faces into Raylib's counter-clockwise ones, so the usual back-face
-/// culling holds. Nothing outside this folder deals with the mirror. Window mode only; allocation-free per frame.
+/// right-handed, so every position is mirrored in z here (model matrices get a z flip, the camera is mirrored). The
+/// picture comes out unmirrored, so the engine's front faces (clockwise on screen) stay clockwise, and the pass culls
+/// the counter-clockwise side instead of GL's usual one. Nothing outside this folder deals with the mirror. Window
+/// mode only; allocation-free per frame.
 /// </summary>
 internal sealed class RenderPass
 {
+    private const int CullCounterClockwise = 0;
+    private const int CullClockwise = 1;
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
     private readonly Shader shader;
@@ -59,6 +62,7 @@ internal sealed class RenderPass
             Projection = CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(rayCamera);
+        Rlgl.SetCullFace(CullCounterClockwise);
         Raylib.SetShaderValue(shader, locLightDir, Flip(Lighting.Direction), ShaderUniformDataType.Vec3);
         var lc = Lighting.LightColor;
         Raylib.SetShaderValue(shader, locLightColor, new Vector3(lc.R, lc.G, lc.B), ShaderUniformDataType.Vec3);
@@ -67,7 +71,12 @@ internal sealed class RenderPass
         currentLit = -1;
     }
 
-    public void End() => Raylib.EndMode3D();
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullClockwise);
+        Raylib.EndMode3D();
+    }
 
     public unsafe void DrawMesh(Mesh mesh, Material? surface, Matrix4x4 world)
     {

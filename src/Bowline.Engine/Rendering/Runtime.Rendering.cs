@@ -1,11 +1,18 @@
 using Bowline.Engine.Rendering;
+using Bowline.Engine.Rendering.Text;
 
 namespace Bowline.Engine;
 
 public static partial class Runtime
 {
+    private static FontStack? fonts;
+
+    /// <summary>The text font stack of the running engine.</summary>
+    public static FontStack Fonts => fonts ?? throw NotInitialized();
+
     static partial void InitializeRendering(RuntimeOptions options)
     {
+        fonts = new FontStack();
         RenderRegistry.Reset();
         Lighting.Reset();
         if (!GameWindow.IsOpen) Screen.SetSize(options.WindowWidth, options.WindowHeight);
