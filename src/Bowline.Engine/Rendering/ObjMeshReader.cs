@@ -5,8 +5,8 @@ namespace Bowline.Engine.Rendering;
 
 /// <summary>
 /// Reads Wavefront OBJ text (v, vt, vn and f lines; polygons are split into fans; other lines are ignored). OBJ is
-/// right-handed with counter-clockwise front faces, so z is negated, which also turns the faces into this engine's
-/// clockwise fronts.
+/// right-handed with counter-clockwise front faces; z is negated and each face's corner order reversed, so its
+/// front still faces outwards (clockwise, as this engine's fronts are).
 /// </summary>
 public static class ObjMeshReader
 {
@@ -64,8 +64,8 @@ public static class ObjMeshReader
                         for (int i = 1; i + 1 < corners.Count; i++)
                         {
                             triangles.Add(corners[0]);
-                            triangles.Add(corners[i]);
                             triangles.Add(corners[i + 1]);
+                            triangles.Add(corners[i]);
                         }
                         break;
                 }

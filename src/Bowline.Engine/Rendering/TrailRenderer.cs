@@ -18,6 +18,8 @@ public sealed class TrailRenderer : Renderer
     private readonly float[] times = new float[Capacity];
     private int first;
     private int count;
+    private Vector3 lastRecorded;
+    private bool hasLast;
 
     /// <summary>Seconds a point lives.</summary>
     public float Time { get; set; } = 0.5f;
@@ -51,6 +53,7 @@ public sealed class TrailRenderer : Renderer
     {
         first = 0;
         count = 0;
+        hasLast = false;
     }
 
     internal override bool IsTransparent => true;
@@ -65,8 +68,9 @@ public sealed class TrailRenderer : Renderer
         }
         if (!Emitting) return;
         var p = Transform.Position;
-        if (count > 0 && Vector3.DistanceSquared(positions[(first + count - 1) % Capacity], p) < MinVertexDistance * MinVertexDistance)
-            return;
+        if (hasLast && Vector3.DistanceSquared(lastRecorded, p) < MinVertexDistance * MinVertexDistance) return;
+        lastRecorded = p;
+        hasLast = true;
         if (count == Capacity)
         {
             first = (first + 1) % Capacity;
