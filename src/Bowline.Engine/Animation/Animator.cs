@@ -24,7 +24,7 @@ public sealed class Animator : Component
     /// <summary>Raised when a trigger enters a state, with the state's name.</summary>
     public event Action<string>? StateEntered;
 
-    protected override void Awake() => Pose ??= GetComponent<IAnimatorPose>();
+    protected internal override void Awake() => Pose ??= GetComponent<IAnimatorPose>();
 
     /// <summary>Enters the state named by the trigger; its time starts again.</summary>
     public void SetTrigger(string name)
@@ -39,7 +39,7 @@ public sealed class Animator : Component
 
     public float GetFloat(string name) => floats.TryGetValue(name, out float v) ? v : 0f;
 
-    protected override void Update()
+    protected internal override void Update()
     {
         StateTime += Runtime.Clock.FrameTime;
         Pose?.Apply(this);

@@ -58,22 +58,22 @@ public abstract class Component
     public static bool IsNullOrDestroyed(Component? c) => c is null || c.IsDestroyed;
 
     /// <summary>On creation: once, before anything else.</summary>
-    protected virtual void Awake() { }
+    protected internal virtual void Awake() { }
 
     /// <summary>Each time the component becomes active and enabled.</summary>
-    protected virtual void OnEnable() { }
+    protected internal virtual void OnEnable() { }
 
     /// <summary>Once, before the first per-frame step.</summary>
-    protected virtual void Start() { }
+    protected internal virtual void Start() { }
 
     /// <summary>Once per frame while active and enabled.</summary>
-    protected virtual void Update() { }
+    protected internal virtual void Update() { }
 
     /// <summary>Each time the component stops being active and enabled.</summary>
-    protected virtual void OnDisable() { }
+    protected internal virtual void OnDisable() { }
 
     /// <summary>Once, when destroyed.</summary>
-    protected virtual void OnDestroy() { }
+    protected internal virtual void OnDestroy() { }
 
     /// <summary>
     /// A delayed call: calls the operation named <paramref name="method"/> on this component once, after

@@ -19,16 +19,16 @@ public class LifecycleTests : EngineFixture
         }
         public Func<Probe, bool>? OnUpdate;
 
-        protected override void Awake() => Journal.Add($"{Label}:awake:{Value}");
-        protected override void OnEnable() => Journal.Add($"{Label}:enable");
-        protected override void Start() => Journal.Add($"{Label}:start:f{Runtime.Clock.FrameCount}");
-        protected override void Update()
+        protected internal override void Awake() => Journal.Add($"{Label}:awake:{Value}");
+        protected internal override void OnEnable() => Journal.Add($"{Label}:enable");
+        protected internal override void Start() => Journal.Add($"{Label}:start:f{Runtime.Clock.FrameCount}");
+        protected internal override void Update()
         {
             Journal.Add($"{Label}:update:f{Runtime.Clock.FrameCount}");
             if (OnUpdate?.Invoke(this) == true) OnUpdate = null;
         }
-        protected override void OnDisable() => Journal.Add($"{Label}:disable");
-        protected override void OnDestroy() => Journal.Add($"{Label}:destroy");
+        protected internal override void OnDisable() => Journal.Add($"{Label}:disable");
+        protected internal override void OnDestroy() => Journal.Add($"{Label}:destroy");
 
         public void Ping() => Journal.Add($"{Label}:ping");
         public void Hear(string text) => Journal.Add($"{Label}:hear:{text}");
