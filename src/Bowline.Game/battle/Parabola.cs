@@ -149,9 +149,7 @@ public sealed class Parabola : Component
             var line = dash.AddComponent<LineRenderer>();
             line.StartWidth = segmentwidth;
             line.EndWidth = segmentwidth;
-            line.Material = LineMaterial;
-            line.CastShadows = false;
-            line.ReceiveShadows = false;
+            if (LineMaterial is not null) line.Material = LineMaterial;
             line.UseWorldSpace = true;
             line.Enabled = false;
             LineRendererList.Add(line);

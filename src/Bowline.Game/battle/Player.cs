@@ -54,7 +54,7 @@ public sealed class Player : Component
     protected override void Update()
     {
         var input = Runtime.Input;
-        var platform = Runtime.Host.Platform;
+        var platform = Runtime.Platform;
         if (platform is HostPlatform.Android or HostPlatform.IOS)
         {
             if (input.TouchCount > 0)
@@ -79,7 +79,7 @@ public sealed class Player : Component
         InputStep(input);
     }
 
-    private void InputStep(InputState input)
+    private void InputStep(GameInput input)
     {
         var pointer = new Vector3(input.PointerPosition, 0);
         if (input.PointerPressed)
