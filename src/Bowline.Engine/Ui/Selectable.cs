@@ -65,10 +65,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     }
 
     /// <inheritdoc />
-    protected internal override void Update() => UpdateTint();
+    protected override void Update() => UpdateTint();
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         IsPressed = false;
         IsHighlighted = false;
