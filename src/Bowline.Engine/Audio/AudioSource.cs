@@ -1,0 +1,81 @@
+using Raylib_cs;
+
+namespace Bowline.Engine.Audio;
+
+/// <summary>
+/// Plays clips from a scene object. <see cref="Play"/> starts <see cref="Clip"/> from the beginning (restarting it if
+/// it plays); <see cref="PlayOneShot"/> plays a clip over whatever already plays, so several overlap. A source that is
+/// not active and enabled plays nothing; disabling it stops its main clip. Without a device the timing is still kept
+/// (<see cref="IsPlaying"/> follows the clip's length in game time) and every start is recorded.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private Sound? voice;
+    private float startedAt = float.NegativeInfinity;
+    private bool playing;
+
+    public AudioClip? Clip { get; set; }
+
+    /// <summary>0 … 1.</summary>
+    public float Volume { get; set; } = 1;
+
+    /// <summary>Whether the main clip starts over when it ends.</summary>
+    public bool Loop { get; set; }
+
+    /// <summary>Whether the main clip is playing.</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (!playing || Clip is null) return false;
+            if (voice is { } v && Runtime.Audio.DeviceReady) return AudioSystem.IsPlaying(v) || Loop;
+            return Loop || Runtime.Clock.GameTime - startedAt < Clip.Length;
+        }
+    }
+
+    /// <summary>Plays <see cref="Clip"/> from its start.</summary>
+    public void Play()
+    {
+        if (Clip is null || !IsActiveAndEnabled) return;
+        var audio = Runtime.Audio;
+        audio.Record(Clip, this, oneShot: false);
+        voice = audio.Start(Clip, Volume, oneShot: false);
+        startedAt = Runtime.Clock.GameTime;
+        playing = true;
+        audio.Loop(this, Loop);
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once, overlapping anything already playing; null does nothing.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1)
+    {
+        if (clip is null || !IsActiveAndEnabled) return;
+        var audio = Runtime.Audio;
+        audio.Record(clip, this, oneShot: true);
+        audio.Start(clip, Volume * volumeScale, oneShot: true);
+    }
+
+    /// <summary>Stops the main clip (one-shots play out).</summary>
+    public void Stop()
+    {
+        if (voice is { } v) AudioSystem.Stop(v);
+        playing = false;
+        if (Runtime.IsInitialized) Runtime.Audio.Loop(this, false);
+    }
+
+    internal void KeepLooping()
+    {
+        if (!playing || !Loop || Clip is null || !IsActiveAndEnabled)
+        {
+            Runtime.Audio.Loop(this, false);
+            return;
+        }
+        bool ended = voice is { } v && Runtime.Audio.DeviceReady
+            ? !AudioSystem.IsPlaying(v)
+            : Runtime.Clock.GameTime - startedAt >= Clip.Length;
+        if (!ended) return;
+        startedAt = Runtime.Clock.GameTime;
+        if (voice is { } again) Raylib.PlaySound(again);
+    }
+
+    protected override void OnDisable() => Stop();
+}

@@ -1,0 +1,27 @@
+using Bowline.Engine.Rendering;
+using Bowline.Engine.Rendering.Text;
+
+namespace Bowline.Engine;
+
+public static partial class Runtime
+{
+    private static FontStack? fonts;
+
+    /// <summary>The text font stack of the running engine.</summary>
+    public static FontStack Fonts => fonts ?? throw NotInitialized();
+
+    static partial void InitializeRendering(RuntimeOptions options)
+    {
+        fonts = new FontStack();
+        RenderRegistry.Reset();
+        SpriteTextures.Reset();
+        Ui.ScreenSpace = new MainCameraScreenSpace(Ui.DefaultScreenSpace);
+        Lighting.Reset();
+        if (!GameWindow.IsOpen) Screen.SetSize(options.WindowWidth, options.WindowHeight);
+        Loop.Add(FrameStage.Draw, new RenderSystem());
+        Content.RegisterLoader(path => Content.ResolveFile(path, ".obj") is { } file ? ObjMeshReader.Load(file) : null);
+        Content.RegisterLoader(path => Content.ResolveFile(path, ".png", ".jpg", ".jpeg", ".bmp", ".tga") is { } file
+            ? Texture.Load(file)
+            : null);
+    }
+}

@@ -1,0 +1,34 @@
+using Raylib_cs;
+
+namespace Bowline.Engine.Rendering;
+
+/// <summary>Decodes picture files into <see cref="Texture"/> pixels with Raylib's image loader, which runs on the CPU
+/// and needs no window.</summary>
+internal static class TextureFile
+{
+    public static unsafe Texture? Load(string file)
+    {
+        if (!File.Exists(file))
+        {
+            Runtime.Log.Write($"Texture file not found: {file}");
+            return null;
+        }
+        Image image = Raylib.LoadImage(file);
+        try
+        {
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+            {
+                Runtime.Log.Write($"Texture file could not be read: {file}");
+                return null;
+            }
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            return new Texture(image.Width, image.Height, bytes, Path.GetFileNameWithoutExtension(file));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using Bowline.Engine.Maths;
+
+namespace Bowline.Engine.Ui;
+
+/// <summary>A colour in 8 bits per channel, as UI vertices carry it.</summary>
+public readonly record struct Color32(byte R, byte G, byte B, byte A)
+{
+    public static readonly Color32 White = new(255, 255, 255, 255);
+
+    public static implicit operator Color32(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Color32(r, g, b, a);
+    }
+
+    public static implicit operator Color(Color32 c) => Color.FromBytes(c.R, c.G, c.B, c.A);
+
+    public Color ToColor() => this;
+
+    public static Color32 FromColor(Color c) => c;
+}

@@ -1,0 +1,127 @@
+using Bowline.Engine.Audio;
+using Raylib_cs;
+
+namespace Bowline.Engine.Tests.Audio;
+
+public class AudioTests : EngineFixture
+{
+    [Theory]
+    [InlineData(0.5f, 22050, 1, 16, false)]
+    [InlineData(1.25f, 44100, 2, 16, false)]
+    [InlineData(0.2f, 8000, 1, 8, false)]
+    [InlineData(0.75f, 48000, 2, 16, true)]
+    public void Wav_length_comes_from_its_header_and_agrees_with_the_decoder(float seconds, int rate, int channels, int bits, bool extensible)
+    {
+        byte[] data = WavBuilder.Tone(seconds, rate, channels, bits, extensible);
+        var clip = AudioClip.FromWav(data, "tone");
+        Assert.Equal(seconds, clip.Length, 3);
+        Assert.Equal(channels, clip.Channels);
+        Assert.Equal(rate, clip.SampleRate);
+        // Raylib's decoder (CPU only, no device) counts the same frames.
+        Wave wave = Raylib.LoadWaveFromMemory(".wav", data);
+        try
+        {
+            Assert.Equal(clip.Length, (float)wave.SampleCount / wave.SampleRate, 4);
+        }
+        finally
+        {
+            Raylib.UnloadWave(wave);
+        }
+    }
+
+    [Theory]
+    [InlineData("not a wav file at all")]
+    [InlineData("RIFF\u0004\0\0\0WAVE")]
+    [InlineData("RIFF\u0010\0\0\0WAVEdata\u0000\0\0\0")]
+    public void Bad_wav_is_a_format_error(string text)
+    {
+        Assert.Throws<FormatException>(() => AudioClip.FromWav(System.Text.Encoding.Latin1.GetBytes(text), "bad"));
+    }
+
+    [Fact]
+    public void Missing_or_broken_clip_file_logs_and_gives_null()
+    {
+        string broken = Path.Combine(DataDir, "broken.wav");
+        File.WriteAllText(broken, "nope");
+        Assert.Null(AudioClip.Load(broken));
+        Assert.Null(AudioClip.Load(Path.Combine(DataDir, "missing.wav")));
+        Assert.Equal(2, Runtime.Log.Lines.Count(l => l.StartsWith("Audio clip could not be read", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Play_restarts_one_shots_overlap_and_everything_is_recorded()
+    {
+        var clip = AudioClip.FromWav(WavBuilder.Tone(0.5f), "Deng");
+        var shot = AudioClip.FromWav(WavBuilder.Tone(0.1f), "Btn");
+        var source = new SceneObject("Music").AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Play();
+        Assert.True(source.IsPlaying);
+        Frames(12);
+        source.PlayOneShot(shot);
+        source.PlayOneShot(shot);
+        Assert.True(source.IsPlaying);
+        Frames(12);
+        source.Play();
+        Frames(20);
+        Assert.True(source.IsPlaying, "restarted at 0.4 s, so still playing at 0.73 s");
+        Frames(20);
+        Assert.False(source.IsPlaying);
+
+        var played = Runtime.Audio.Played;
+        Assert.Equal(["Deng", "Btn", "Btn", "Deng"], played.Select(p => p.Clip));
+        Assert.Equal([false, true, true, false], played.Select(p => p.OneShot));
+        Assert.All(played, p => Assert.Equal("Music", p.Source));
+        Assert.Equal(0.2f, played[1].GameTime, 3);
+        Assert.True(Runtime.Audio.WasPlayed("Btn", since: 0.2f));
+        Assert.False(Runtime.Audio.WasPlayed("Btn", since: 0.3f));
+        Assert.False(Runtime.Audio.DeviceReady);
+        Assert.Single(Runtime.Log.Lines, l => l.StartsWith("Audio:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Disabled_or_inactive_source_plays_nothing_and_disabling_stops_it()
+    {
+        var clip = AudioClip.FromWav(WavBuilder.Tone(1f), "Xiu");
+        var source = new SceneObject("Bow").AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Enabled = false;
+        source.Play();
+        source.PlayOneShot(clip);
+        Assert.Empty(Runtime.Audio.Played);
+
+        source.Enabled = true;
+        source.Play();
+        Assert.True(source.IsPlaying);
+        source.SceneObject.SetActive(false);
+        Assert.False(source.IsPlaying);
+        source.PlayOneShot(clip);
+        Assert.Single(Runtime.Audio.Played);
+    }
+
+    [Fact]
+    public void Looping_source_keeps_playing_past_its_length()
+    {
+        var source = new SceneObject("Bg").AddComponent<AudioSource>();
+        source.Clip = AudioClip.FromWav(WavBuilder.Tone(0.25f), "Bg");
+        source.Loop = true;
+        source.Play();
+        Frames(60);
+        Assert.True(source.IsPlaying);
+        source.Stop();
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Clips_load_by_resource_path()
+    {
+        string root = Path.Combine(DataDir, "content");
+        Directory.CreateDirectory(Path.Combine(root, "Music"));
+        File.WriteAllBytes(Path.Combine(root, "Music", "Gold.wav"), WavBuilder.Tone(0.3f));
+        Runtime.Initialize(new RuntimeOptions { Headless = true, DataDir = DataDir, ContentRoot = root });
+        var clip = Runtime.Content.Load<AudioClip>("Music/Gold");
+        Assert.NotNull(clip);
+        Assert.Equal(0.3f, clip.Length, 3);
+        Assert.Null(Runtime.Content.Load<AudioClip>("Music/None"));
+    }
+}
