@@ -77,5 +77,5 @@ public sealed class AudioSource : Component
         if (voice is { } again) Raylib.PlaySound(again);
     }
 
-    protected override void OnDisable() => Stop();
+    protected internal override void OnDisable() => Stop();
 }

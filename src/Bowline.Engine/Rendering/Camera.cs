@@ -105,7 +105,7 @@ public sealed class Camera : Component
 
     private float TanHalf() => MathF.Tan(EffectiveFieldOfView(Screen.Aspect) * Deg2Rad / 2);
 
-    protected override void OnEnable() => RenderRegistry.Current.Cameras.Add(this);
+    protected internal override void OnEnable() => RenderRegistry.Current.Cameras.Add(this);
 
-    protected override void OnDisable() => RenderRegistry.Current.Cameras.Remove(this);
+    protected internal override void OnDisable() => RenderRegistry.Current.Cameras.Remove(this);
 }

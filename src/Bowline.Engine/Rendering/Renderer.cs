@@ -46,7 +46,7 @@ public abstract class Renderer : Component
 
     internal abstract void Draw(RenderPass pass);
 
-    protected override void OnEnable() => RenderRegistry.Current.Add(this);
+    protected internal override void OnEnable() => RenderRegistry.Current.Add(this);
 
-    protected override void OnDisable() => RenderRegistry.Current.Remove(this);
+    protected internal override void OnDisable() => RenderRegistry.Current.Remove(this);
 }

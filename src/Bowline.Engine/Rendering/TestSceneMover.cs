@@ -9,5 +9,5 @@ public sealed class TestSceneMover : Component
     public static Vector3 PathAt(float time) =>
         new(-2.6f + 2f * (time % 2.6f), -3.3f + 0.35f * MathF.Sin(3f * time), 0);
 
-    protected override void Update() => Transform.Position = PathAt(Runtime.Clock.GameTime);
+    protected internal override void Update() => Transform.Position = PathAt(Runtime.Clock.GameTime);
 }

@@ -111,7 +111,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     public virtual void OnEndDrag(PointerEventData eventData) => IsDragging = false;
 
     /// <summary>Springs back, glides or clamps the content after release. Call the base when overriding.</summary>
-    protected override void Update()
+    protected internal override void Update()
     {
         if (Content is null) return;
         float dt = Runtime.Clock.UnscaledFrameTime;

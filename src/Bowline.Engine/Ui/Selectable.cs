@@ -65,10 +65,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     }
 
     /// <inheritdoc />
-    protected override void Update() => UpdateTint();
+    protected internal override void Update() => UpdateTint();
 
     /// <inheritdoc />
-    protected override void OnDisable()
+    protected internal override void OnDisable()
     {
         IsPressed = false;
         IsHighlighted = false;

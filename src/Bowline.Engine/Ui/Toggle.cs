@@ -57,7 +57,7 @@ public class Toggle : Selectable, IPointerClickHandler
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy() => group?.Unregister(this);
+    protected internal override void OnDestroy() => group?.Unregister(this);
 
     internal void SetFromGroup(bool value, bool notify) => Apply(value, notify);
 

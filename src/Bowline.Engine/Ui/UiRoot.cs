@@ -117,12 +117,12 @@ public sealed class UiRoot : Component
     public Vector3 ScreenToWorld(Vector2 screenPoint) => UiToWorld(ScreenToUi(screenPoint));
 
     /// <inheritdoc />
-    protected override void OnEnable()
+    protected internal override void OnEnable()
     {
         Runtime.Ui.AddRoot(this);
         UpdatePlacement();
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => Runtime.Ui.RemoveRoot(this);
+    protected internal override void OnDisable() => Runtime.Ui.RemoveRoot(this);
 }
