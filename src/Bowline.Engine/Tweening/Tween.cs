@@ -63,8 +63,9 @@ public abstract partial class Tween
     /// <summary>The ease of each loop; a custom ease function, when set, takes its place.</summary>
     public Ease Ease { get; internal set; }
 
-    /// <summary>The object the tween animates or belongs to; when it is a destroyed <see cref="SceneObject"/>,
-    /// <see cref="Component"/> or <see cref="Transform"/>, the tween ends quietly. May be null.</summary>
+    /// <summary>The object the tween animates or belongs to, or null. When it is a <see cref="SceneObject"/>,
+    /// <see cref="Component"/> or <see cref="Transform"/>, the tween ends quietly from the frame in which it (or
+    /// an object above it) is destroyed.</summary>
     public object? Target { get; internal set; }
 
     /// <summary>Whether the tween runs on real time, ignoring the time scale.</summary>
@@ -230,13 +231,24 @@ public abstract partial class Tween
     private protected float EasedProgress(float progress) =>
         customEase is null ? EaseFunctions.Evaluate(Ease, progress) : customEase(progress);
 
+    /// <summary>True once Destroy was called on the target or on an object above it (destruction itself waits
+    /// for the end of the frame; the tween does not).</summary>
     private static bool IsGone(object? target) => target switch
     {
-        SceneObject o => o.IsDestroyed,
-        Component c => c.IsDestroyed,
-        Transform t => t.SceneObject.IsDestroyed,
+        SceneObject o => IsGone(o),
+        Component c => c.IsDestroyed || c.IsDestroying || IsGone(c.SceneObject),
+        Transform t => IsGone(t.SceneObject),
         _ => false,
     };
+
+    private static bool IsGone(SceneObject obj)
+    {
+        for (SceneObject? o = obj; o is not null; o = o.Transform.Parent?.SceneObject)
+        {
+            if (o.IsDestroying || o.IsDestroyed) return true;
+        }
+        return false;
+    }
 
     private bool EnsureStarted()
     {
