@@ -44,12 +44,12 @@ public class TweenStoppingTests : EngineFixture
     [Fact]
     public void Kill_with_completion_of_an_endless_yoyo_ends_its_current_loop()
     {
-        ValueTo(1f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        int done = 0;
+        ValueTo(1f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).OnComplete(() => done++);
         Frames(90); // on the way back
-        var t = ValueTo(5f, 1f);
-        t.Kill(complete: true);
         Runtime.Tweens.KillAll(complete: true);
         Approx.Equal(0f, value);
+        Assert.Equal(1, done);
     }
 
     [Fact]
