@@ -197,5 +197,4 @@ public abstract partial class Tween
         }
         return false;
     }
-
 }
