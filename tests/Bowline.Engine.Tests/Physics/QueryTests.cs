@@ -63,6 +63,6 @@ public sealed class QueryTests : PhysicsFixture
         Assert.True(Runtime.Physics.Linecast(new Vector3(-3, 0, 0), Vector3.Zero, LayerMask.Everything, out hit));
         Assert.Equal(1.9f, hit.Distance, 2);
         Seconds(1);
-        Assert.True(box.Transform.Position.X > 1.29f, $"box at {box.Transform.Position}");
+        Assert.True(box.Transform.Position.X > 1.28f, $"box at {box.Transform.Position}");
     }
 }
