@@ -11,6 +11,7 @@ namespace Bowline.Bench;
 /// scene that has already run 60 steps, so the numbers are steady-state; results are per step.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 12)]
 public class PhysicsBench
 {
