@@ -1,0 +1,90 @@
+using System.Numerics;
+using Bowline.Engine.Physics;
+
+namespace Bowline.Engine.Tests.Physics;
+
+public sealed class TriggerTests : PhysicsFixture
+{
+    /// <summary>An arrow-like trigger: a small sphere on a non-kinematic body without gravity, moved by its
+    /// position each frame.</summary>
+    private static SceneObject Arrow(Vector3 position, Vector3 velocity)
+    {
+        var arrow = new SceneObject("Arrow") { Tag = "Arrow" };
+        arrow.Transform.Position = position;
+        var c = arrow.AddComponent<SphereCollider>();
+        c.Radius = 0.1f;
+        c.IsTrigger = true;
+        arrow.AddComponent<Rigidbody>().UseGravity = false;
+        arrow.AddComponent<Mover>().Velocity = velocity;
+        arrow.AddComponent<EventLog>();
+        return arrow;
+    }
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    public void A_trigger_moved_through_a_rope_link_reports_one_enter_with_the_link(float speed)
+    {
+        var rope = BuildRope(new Vector3(0, 5, 0));
+        Seconds(0.5f);
+        var link = rope.Links[3];
+        var linkLog = link.AddComponent<EventLog>();
+        // Started so that at 30 and 60 units/s no frame ends on the link: only a sweep can find it.
+        var arrow = Arrow(link.Transform.Position - new Vector3(3.25f, 0, 0), new Vector3(speed, 0, 0));
+        Seconds(6f / speed);
+
+        Assert.True(arrow.Transform.Position.X > link.Transform.Position.X + 2, "the arrow went past the rope");
+        var enter = Assert.Single(arrow.GetComponent<EventLog>()!.TriggerEnters);
+        Assert.Same(link.GetComponent<Collider>(), enter.Other);
+        // The link's own components hear of it too, with the arrow as the other collider.
+        Assert.Same(arrow.GetComponent<Collider>(), Assert.Single(linkLog.TriggerEnters).Other);
+    }
+
+    [Fact]
+    public void A_trigger_reports_each_overlap_once_until_it_leaves_or_rejoins()
+    {
+        var target = Box("Target", new Vector3(0, 0, 0), new Vector3(1), 1f);
+        target.GetComponent<Rigidbody>()!.UseGravity = false;
+        var arrow = Arrow(new Vector3(0, 0, 0), Vector3.Zero);
+        var log = arrow.GetComponent<EventLog>()!;
+        Frames(10);
+        Assert.Single(log.TriggerEnters);
+
+        // Disabled, the collider takes no part; enabled again in the same place, it enters again.
+        var collider = arrow.GetComponent<Collider>()!;
+        collider.Enabled = false;
+        Frames(3);
+        Assert.Single(log.TriggerEnters);
+        collider.Enabled = true;
+        Frames(1);
+        Assert.Equal(2, log.TriggerEnters.Count);
+    }
+
+    [Fact]
+    public void A_jump_longer_than_a_sweep_does_not_report_what_lies_between()
+    {
+        var rope = BuildRope(new Vector3(0, 5, 0));
+        Seconds(0.5f);
+        var arrow = Arrow(rope.Links[3].Transform.Position - new Vector3(3, 0, 0), Vector3.Zero);
+        Frames(2);
+        arrow.Transform.Position += new Vector3(6, 0, 0);
+        Frames(2);
+        Assert.Empty(arrow.GetComponent<EventLog>()!.TriggerEnters);
+    }
+
+    [Fact]
+    public void Two_static_colliders_never_meet_but_a_static_trigger_reports_a_rigid_body()
+    {
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2), parent: null);
+        zone.GetComponent<Collider>()!.IsTrigger = true;
+        var log = zone.AddComponent<EventLog>();
+        Box("Wall", new Vector3(0.5f, 0, 0), new Vector3(1));
+        Frames(5);
+        Assert.Empty(log.TriggerEnters);
+
+        var plank = Box("Plank", new Vector3(0, 0.5f, 0), new Vector3(1, 0.2f, 1), 1f, kinematic: true);
+        Frames(1);
+        Assert.Same(plank.GetComponent<Collider>(), Assert.Single(log.TriggerEnters).Other);
+    }
+}
