@@ -5,8 +5,8 @@ namespace Bowline.Window.Tests;
 
 /// <summary>
 /// Opens the one real window of the test process and renders the test scene into it for a second of game time on a
-/// fixed clock, keeping the last frame's pixels. Needs a display (the tests run under xvfb-run); without one it
-/// fails with a message saying so, unless BOWLINE_NO_WINDOW_TESTS=1 asks to leave the window tests out.
+/// fixed clock, keeping the last frame's pixels. Needs a display; without one it starts a virtual one (Xvfb), and
+/// when that is impossible it fails with a message saying so, unless BOWLINE_NO_WINDOW_TESTS=1 asks to leave the window tests out.
 /// </summary>
 public sealed class WindowSession : IDisposable
 {
@@ -15,11 +15,9 @@ public sealed class WindowSession : IDisposable
     public WindowSession()
     {
         if (OptedOut) return;
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland))
+        if (!VirtualDisplay.Ensure(out string? noDisplay))
         {
-            Problem = $"No display for the window tests: run them under xvfb-run (or set {OptOutVariable}=1 to leave them out)";
+            Problem = $"{noDisplay} (or set {OptOutVariable}=1 to leave the window tests out)";
             return;
         }
         DataDir = Path.Combine(Path.GetTempPath(), "bowline-window-tests", Guid.NewGuid().ToString("N"));
