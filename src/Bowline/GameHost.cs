@@ -10,11 +10,13 @@ internal static class GameHost
         var loop = Runtime.Loop;
         var clock = Runtime.Clock;
         Runtime.Log.Write(options.Headless ? "Bowline started (headless)" : "Bowline started");
+        if (ScriptedRun.Begin(options) is int refused) return refused;
         while (!loop.QuitRequested)
         {
             loop.Step();
             if (options.QuitAfter is float limit && clock.GameTime >= limit - 1e-4f) break;
         }
+        ScriptedRun.End(options);
         return loop.ExitCode;
     }
 }
