@@ -42,6 +42,10 @@ public static partial class Runtime
     /// <summary>The main thread's synchronisation context, pumped once per frame.</summary>
     public static FrameSynchronizationContext SyncContext => syncContext ?? throw NotInitialized();
 
+    /// <summary>Counts the engines built in this process; state cached by static holders (single instances)
+    /// belongs to one generation and is dropped when the engine is built anew.</summary>
+    public static int Generation { get; private set; }
+
     /// <summary>True once <see cref="Initialize"/> has run.</summary>
     public static bool IsInitialized => loop is not null;
 
@@ -53,6 +57,7 @@ public static partial class Runtime
     {
         ArgumentNullException.ThrowIfNull(options);
         Shutdown();
+        Generation++;
         Options = options;
         log = new DiagnosticLog(options.ConsoleLog);
         clock = new Clock(options.EffectiveFrameTime);

@@ -1,4 +1,5 @@
 using Bowline.Engine;
+using Bowline.Game.Data;
 
 namespace Bowline;
 
@@ -10,6 +11,8 @@ internal static class GameHost
         var loop = Runtime.Loop;
         var clock = Runtime.Clock;
         Runtime.Log.Write(options.Headless ? "Bowline started (headless)" : "Bowline started");
+        // The record and the tables come first: a content error stops the game here, naming the file.
+        if (!GameDataStartup.Run()) return loop.ExitCode;
         if (ScriptedRun.Begin(options) is int refused) return refused;
         while (!loop.QuitRequested)
         {

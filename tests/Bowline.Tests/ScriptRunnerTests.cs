@@ -100,7 +100,7 @@ public sealed class ScriptRunnerTests : IDisposable
 
         Assert.True(back);
         Assert.Equal(["2"], bridge.Received);
-        Assert.True(Runtime.Log.Contains("Host message Nothing not delivered"));
+        Assert.True(Runtime.Log.Contains("Host message Nothing dropped"));
         Assert.Equal(["a.png"], screenshots.Requests);
         Assert.Equal(ScriptExitCodes.Success, Runtime.Loop.ExitCode);
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));

@@ -12,8 +12,10 @@ internal static class MessageTable
 {
     private readonly record struct Key(Type Type, string Name);
 
-    private sealed class Invoker(Action<Component>? noArg, Action<Component, object?>? oneArg, Type? argType)
+    private sealed class Invoker(Action<Component>? noArg, Action<Component, object?>? oneArg, Type? argType, bool noArgPublic, bool oneArgPublic)
     {
+        public bool NoArgPublic { get; } = noArgPublic;
+        public bool OneArgPublic { get; } = oneArgPublic;
         public Action<Component>? NoArg { get; } = noArg;
         public Action<Component, object?>? OneArg { get; } = oneArg;
         public Type? ArgType { get; } = argType;
@@ -23,16 +25,16 @@ internal static class MessageTable
     private static readonly object Gate = new();
 
     /// <summary>Calls the operation when the component has it; false when it has none that fits.</summary>
-    public static bool TryInvoke(Component target, string name, object? arg)
+    public static bool TryInvoke(Component target, string name, object? arg, bool publicOnly = false)
     {
         var inv = Find(target.GetType(), name);
         if (inv is null) return false;
-        if (inv.OneArg is not null && (arg is null ? !inv.ArgType!.IsValueType : inv.ArgType!.IsInstanceOfType(arg)))
+        if (inv.OneArg is not null && (!publicOnly || inv.OneArgPublic) && (arg is null ? !inv.ArgType!.IsValueType : inv.ArgType!.IsInstanceOfType(arg)))
         {
             inv.OneArg(target, arg);
             return true;
         }
-        if (inv.NoArg is not null)
+        if (inv.NoArg is not null && (!publicOnly || inv.NoArgPublic))
         {
             inv.NoArg(target);
             return true;
@@ -85,6 +87,6 @@ internal static class MessageTable
             a1 = Expression.Lambda<Action<Component, object?>>(
                 Expression.Call(Expression.Convert(target, type), oneArg, Expression.Convert(arg, argType)), target, arg).Compile();
         }
-        return new Invoker(a0, a1, argType);
+        return new Invoker(a0, a1, argType, noArg?.IsPublic == true, oneArg?.IsPublic == true);
     }
 }

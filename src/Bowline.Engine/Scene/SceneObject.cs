@@ -189,7 +189,11 @@ public sealed class SceneObject
     /// that has one (no receiver is required). The operation takes no argument, or one that receives
     /// <paramref name="arg"/>. Returns how many components received it.
     /// </summary>
-    public int SendMessage(string method, object? arg = null)
+    public int SendMessage(string method, object? arg = null) => SendMessage(method, arg, publicOnly: false);
+
+    /// <summary>An object message restricted to public operations when <paramref name="publicOnly"/> is set:
+    /// messages from outside the game (the host) cannot reach lifecycle steps or private helpers.</summary>
+    public int SendMessage(string method, object? arg, bool publicOnly)
     {
         int received = 0;
         // Components added by a receiver are not called in the same message.
@@ -198,7 +202,7 @@ public sealed class SceneObject
         {
             var c = components[i];
             if (c.IsDestroyed) continue;
-            if (MessageTable.TryInvoke(c, method, arg)) received++;
+            if (MessageTable.TryInvoke(c, method, arg, publicOnly)) received++;
         }
         return received;
     }

@@ -1,0 +1,215 @@
+using Bowline.Engine;
+
+namespace Bowline.Game.Core;
+
+/// <summary>
+/// Runs callbacks after a delay, once or repeatedly, on game time, real time (milliseconds internally) or
+/// rendered frames. Tasks added during an update are first examined at the next one; a task runs at most
+/// once per update; a finished task's id stays reserved until the end of the update it finished in.
+/// </summary>
+public sealed class TimerSystem : MonoSingleton<TimerSystem>
+{
+    private static readonly object obj = new();
+
+    private int tid;
+    private readonly List<int> tidList = new();
+    private readonly List<int> tempTidList = new();
+    private readonly List<PETimeTask> taskTimeList = new();
+    private readonly List<PETimeTask> tempTaskTimeList = new();
+    private readonly List<PEFrameTask> taskFrameList = new();
+    private readonly List<PEFrameTask> tempTaskFrameList = new();
+    private PETimeTask? tempTimeTask;
+    private PEFrameTask? tempFrameTask;
+    private float destTime;
+
+    /// <summary>Adds a time task and returns its id.</summary>
+    public int AddTimeTask(Action? callback, float delay, int count = 1, bool isRealtime = false, PETimeUnit timeUnit = PETimeUnit.Second)
+    {
+        var task = BuildTimeTask(0, callback, delay, count, isRealtime, timeUnit);
+        int id = GetTid();
+        task.id = id;
+        tidList.Add(id);
+        tempTaskTimeList.Add(task);
+        return id;
+    }
+
+    /// <summary>Replaces the task with id <paramref name="tid"/>, in its place; its delay restarts now.</summary>
+    public bool ReplaceTimeTask(int tid, Action? callback, float delay, int count = 1, bool isRealtime = false, PETimeUnit timeUnit = PETimeUnit.Second)
+    {
+        var task = BuildTimeTask(tid, callback, delay, count, isRealtime, timeUnit);
+        if (ReplaceIn(taskTimeList, tid, task) || ReplaceIn(tempTaskTimeList, tid, task)) return true;
+        Runtime.Log.Write("替换计时任务" + tid + "失败，找不到这个ID的计时任务");
+        return false;
+    }
+
+    /// <summary>Removes a time task; false (and nothing logged) when there is none with that id.</summary>
+    public bool DeleteTimeTask(int tid) => IsContainsAndDel(tid, taskTimeList) || IsContainsAndDel(tid, tempTaskTimeList);
+
+    /// <summary>Adds a frame task due <paramref name="delay"/> frames from now and returns its id.</summary>
+    public int AddFrameTask(Action? callback, int delay, int count = 1, PETimeUnit timeUnit = PETimeUnit.Second)
+    {
+        _ = timeUnit;
+        int id = GetTid();
+        tidList.Add(id);
+        tempTaskFrameList.Add(new PEFrameTask(id, callback, Runtime.Clock.FrameCount + delay, delay, count));
+        return id;
+    }
+
+    /// <summary>Replaces the frame task with id <paramref name="tid"/>, in its place.</summary>
+    public bool ReplaceFrameTask(int tid, Action? callback, int delay, int count = 1, PETimeUnit timeUnit = PETimeUnit.Second)
+    {
+        _ = timeUnit;
+        var task = new PEFrameTask(tid, callback, Runtime.Clock.FrameCount + delay, delay, count);
+        if (ReplaceIn(taskFrameList, tid, task) || ReplaceIn(tempTaskFrameList, tid, task)) return true;
+        Runtime.Log.Write("替换计时任务" + tid + "失败，找不到这个ID的计时任务");
+        return false;
+    }
+
+    /// <summary>Removes a frame task; false and one log line when there is none with that id.</summary>
+    public bool DeleteFrameTask(int tid)
+    {
+        if (IsContainsAndDel(tid, taskFrameList) || IsContainsAndDel(tid, tempTaskFrameList)) return true;
+        Runtime.Log.Write("删除计帧任务" + tid + "失败，找不到这个ID的计帧任务");
+        return false;
+    }
+
+    protected override void Update()
+    {
+        CheckTimeTask();
+        CheckFrameTask();
+        if (tempTidList.Count > 0) RecycleTid();
+    }
+
+    private PETimeTask BuildTimeTask(int id, Action? callback, float delay, int count, bool isRealtime, PETimeUnit timeUnit)
+    {
+        float delayMs = TimeUnitConvert(delay, timeUnit);
+        float now = isRealtime ? Runtime.Clock.RealTime : Runtime.Clock.GameTime;
+        destTime = delayMs + now * 1000f;
+        return new PETimeTask(id, callback, destTime, delayMs, count, isRealtime);
+    }
+
+    private void CheckTimeTask()
+    {
+        if (tempTaskTimeList.Count > 0)
+        {
+            taskTimeList.AddRange(tempTaskTimeList);
+            tempTaskTimeList.Clear();
+        }
+        for (int i = 0; i < taskTimeList.Count;)
+        {
+            tempTimeTask = taskTimeList[i];
+            float now = (tempTimeTask.isRealtime ? Runtime.Clock.RealTime : Runtime.Clock.GameTime) * 1000f;
+            if (now < tempTimeTask.destTime)
+            {
+                i++;
+                continue;
+            }
+            if (tempTimeTask.CallCallBack())
+            {
+                tempTidList.Add(tempTimeTask.id);
+                taskTimeList.RemoveAt(i);
+            }
+            else
+            {
+                i++;
+            }
+        }
+        tempTimeTask = null;
+    }
+
+    private void CheckFrameTask()
+    {
+        if (tempTaskFrameList.Count > 0)
+        {
+            taskFrameList.AddRange(tempTaskFrameList);
+            tempTaskFrameList.Clear();
+        }
+        int frame = Runtime.Clock.FrameCount;
+        for (int i = 0; i < taskFrameList.Count;)
+        {
+            tempFrameTask = taskFrameList[i];
+            if (frame < tempFrameTask.destFrame)
+            {
+                i++;
+                continue;
+            }
+            if (tempFrameTask.CallCallBack())
+            {
+                tempTidList.Add(tempFrameTask.id);
+                taskFrameList.RemoveAt(i);
+            }
+            else
+            {
+                i++;
+            }
+        }
+        tempFrameTask = null;
+    }
+
+    private int GetTid()
+    {
+        lock (obj)
+        {
+            do
+            {
+                tid++;
+                if (tid == int.MaxValue) tid = 0;
+            }
+            while (tidList.Contains(tid));
+            return tid;
+        }
+    }
+
+    private void RecycleTid()
+    {
+        for (int i = 0; i < tempTidList.Count; i++) tidList.Remove(tempTidList[i]);
+        tempTidList.Clear();
+    }
+
+    private bool IsContainsAndDel(int id, List<PETimeTask> list)
+    {
+        int index = list.FindIndex(t => t.id == id);
+        if (index < 0) return false;
+        list.RemoveAt(index);
+        tidList.Remove(id);
+        return true;
+    }
+
+    private bool IsContainsAndDel(int id, List<PEFrameTask> list)
+    {
+        int index = list.FindIndex(t => t.id == id);
+        if (index < 0) return false;
+        list.RemoveAt(index);
+        tidList.Remove(id);
+        return true;
+    }
+
+    private static bool ReplaceIn<TTask>(List<TTask> list, int id, TTask task) where TTask : class
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            int existing = list[i] is PETimeTask t ? t.id : ((PEFrameTask)(object)list[i]).id;
+            if (existing == id)
+            {
+                list[i] = task;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static float TimeUnitConvert(float delay, PETimeUnit unit) => unit switch
+    {
+        PETimeUnit.Second => delay * 1000f,
+        PETimeUnit.Minute => delay * 60000f,
+        PETimeUnit.Hour => delay * 3600000f,
+        PETimeUnit.Day => delay * 86400000f,
+        _ => delay,
+    };
+
+    /// <summary>The due time computed by the last add or replace of a time task, in milliseconds.</summary>
+    internal float LastDestTime => destTime;
+
+    /// <summary>Set the id counter (tests of the wrap-around).</summary>
+    internal void SetTidForTests(int value) => tid = value;
+}

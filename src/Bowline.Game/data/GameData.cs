@@ -1,0 +1,158 @@
+using System.Globalization;
+using Bowline.Engine;
+using Bowline.Game.Core;
+
+namespace Bowline.Game.Data;
+
+/// <summary>
+/// The one place where the player record changes: gold, keys, level, skins, rewards and the daily purchase
+/// counts. Operations that save write the whole record before they return. Main thread only.
+/// </summary>
+public sealed class GameData : Singleton2<GameData>
+{
+    private PlayerInfo? playerInfo;
+
+    /// <summary>
+    /// Re-skins the figures of the running level after <see cref="SelectRole"/> has saved. The battle manager
+    /// fills this slot with its own operation; until then a selection only changes the record.
+    /// </summary>
+    public Action? UpdateRoleSkin { get; set; }
+
+    /// <summary>The record, shared with <see cref="StaticData"/>. When none is loaded yet, the start-up load runs,
+    /// so a record always exists.</summary>
+    public PlayerInfo PlayerInfo
+    {
+        get
+        {
+            if (playerInfo is not null) return playerInfo;
+            var data = StaticData.Instance;
+            playerInfo = data.GetPlayerInfo();
+            if (playerInfo is null)
+            {
+                data.InitInfo();
+                playerInfo = data.GetPlayerInfo()!;
+            }
+            return playerInfo;
+        }
+    }
+
+    public void AddGold(int num, bool isSave = true)
+    {
+        PlayerInfo.Gold += num;
+        if (isSave) Save();
+    }
+
+    public bool GetIsHaveGold(int num) => PlayerInfo.Gold >= num;
+
+    public bool UseGold(int num)
+    {
+        if (!GetIsHaveGold(num)) return false;
+        PlayerInfo.Gold -= num;
+        Save();
+        return true;
+    }
+
+    public bool GetIsHaveKey(int num = 3) => PlayerInfo.KeyCount >= num;
+
+    public bool UseKey(int num = 3)
+    {
+        if (!GetIsHaveKey(num)) return false;
+        PlayerInfo.KeyCount -= num;
+        Save();
+        return true;
+    }
+
+    public void AddKey(int count = 1, bool isSave = false)
+    {
+        PlayerInfo.KeyCount += count;
+        if (isSave) Save();
+    }
+
+    public void PassLevel()
+    {
+        PlayerInfo.Level += 1;
+        Save();
+    }
+
+    public void SelectRole(int id)
+    {
+        PlayerInfo.selectRoleID = id;
+        Save();
+        UpdateRoleSkin?.Invoke();
+    }
+
+    public void SelectArrow(int id)
+    {
+        PlayerInfo.selectArrowID = id;
+        Save();
+    }
+
+    public void AddRole(int id) => AddOwned(PlayerInfo.RoleIdList ??= [], id);
+
+    public void AddArrow(int id) => AddOwned(PlayerInfo.ArrowIdList ??= [], id);
+
+    public void AddAward(AwardBoxInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        if (info.Type == AwardType.Gold)
+        {
+            AddGold(info.Num, true);
+            return;
+        }
+        AddRole(info.SkinId);
+        SelectRole(info.SkinId);
+    }
+
+    /// <summary>Resets the purchases left for each gold pack when the stored reset time has another day of the
+    /// month than today. Only the day number is compared.</summary>
+    public void UpdateBuyCount()
+    {
+        var info = PlayerInfo;
+        string? stored = info.ResurgenceTime;
+        bool reset;
+        if (stored is null)
+        {
+            reset = DateTime.MinValue.Day != Runtime.Clock.LocalNow().Day;
+        }
+        else if (stored.Length == 0)
+        {
+            reset = true;
+        }
+        else if (DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out var last))
+        {
+            reset = last.Day != Runtime.Clock.LocalNow().Day;
+        }
+        else
+        {
+            // Written under another date convention (the system language changed): count it as another day.
+            Runtime.Log.Write($"购买次数的重置时间无法识别，按新的一天重置：{stored}");
+            reset = true;
+        }
+        if (!reset) return;
+        info.BuyCountList = PlayerInfo.NewBuyCounts();
+        info.ResurgenceTime = Runtime.Clock.FormatLocalNow();
+        Save();
+    }
+
+    /// <summary>One purchase fewer for the gold pack at <paramref name="index"/>, never below 0. Not saved.</summary>
+    public void ReduceBuyCount(int index)
+    {
+        var counts = PlayerInfo.BuyCountList;
+        if (counts is null || index < 0 || index >= counts.Count) return;
+        counts[index] = Math.Max(0, counts[index] - 1);
+    }
+
+    public void Save() => StaticData.Instance.SavePlayerInfo();
+
+    private void AddOwned(List<int> owned, int id)
+    {
+        if (owned.Contains(id))
+        {
+            Runtime.Log.Write("已经拥有");
+            return;
+        }
+        owned.Add(id);
+        Save();
+    }
+
+}

@@ -1,0 +1,103 @@
+using System.Text.Json;
+using Bowline.Engine;
+
+namespace Bowline.Game.Data;
+
+// The player record and its save file.
+public sealed partial class StaticData
+{
+    private const float FileVersion = 0.1f;
+    private const string ArchiveFileName = "persistentInfo.json";
+
+    private PlayerInfo? playerInfo;
+    private string? archiveFilePath;
+
+    /// <summary>The save file's full path: the persistent data folder + "/persistentInfo.json".</summary>
+    public string ArchiveFilePath => archiveFilePath ??= Runtime.DataFolder.Path + "/" + ArchiveFileName;
+
+    /// <summary>Loads the record, or starts a new one (and saves it) when there is no usable file or the file
+    /// is of another version.</summary>
+    public void InitArchive()
+    {
+        playerInfo ??= LoadPlayerInfo(ArchiveFilePath);
+        if (playerInfo is not null && playerInfo.FileVersion == FileVersion) return;
+        if (playerInfo is not null) Runtime.Log.Write("存档版本不一样，重新存档");
+        playerInfo = PlayerInfo.CreateNew(FileVersion);
+        SavePlayerInfo();
+    }
+
+    /// <summary>The record in memory, loaded from the file first when none is; null when there is no usable
+    /// file.</summary>
+    public PlayerInfo? GetPlayerInfo() => playerInfo ??= LoadPlayerInfo(ArchiveFilePath);
+
+    /// <summary>
+    /// Reads a save file: null when there is none or it is empty. A file that cannot be read or is not a
+    /// record is moved aside (NAME.bad-TIMESTAMP, never deleted) with one log line, and null is returned, so
+    /// the caller starts a new record without losing the old file.
+    /// </summary>
+    public PlayerInfo? LoadPlayerInfo(string filePath)
+    {
+        string name = NameInDataFolder(filePath);
+        string? text;
+        try
+        {
+            text = Runtime.DataFolder.ReadAllText(name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside(name, e.Message);
+            return null;
+        }
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        try
+        {
+            var info = JsonSerializer.Deserialize<PlayerInfo>(text, DataJson.Options);
+            if (info is not null) return info;
+            SetAside(name, "the file holds null, not a record");
+        }
+        catch (JsonException e)
+        {
+            SetAside(name, e.Message);
+        }
+        return null;
+    }
+
+    /// <summary>Writes the record in memory to <see cref="ArchiveFilePath"/>.</summary>
+    public void SavePlayerInfo()
+    {
+        if (playerInfo is not null) SavePlayerInfo(ArchiveFilePath, playerInfo);
+    }
+
+    /// <summary>Replaces the file with one line of JSON and a line feed, atomically. A failed write is logged and
+    /// the game goes on with the record in memory.</summary>
+    public void SavePlayerInfo(string filePath, PlayerInfo info)
+    {
+        string text = JsonSerializer.Serialize(info, DataJson.Options) + "\n";
+        try
+        {
+            Runtime.DataFolder.WriteAllTextAtomic(NameInDataFolder(filePath), text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Write($"存档写入失败：{filePath}：{e.Message}");
+        }
+    }
+
+    private static string NameInDataFolder(string filePath) =>
+        Path.GetRelativePath(Runtime.DataFolder.Path, Path.GetFullPath(filePath));
+
+    private static void SetAside(string name, string reason)
+    {
+        string? moved;
+        try
+        {
+            moved = Runtime.DataFolder.MoveAside(name, Runtime.Clock.LocalNow());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Write($"存档无法读取，也无法移开，重新存档：{name}：{reason}（{e.Message}）");
+            return;
+        }
+        Runtime.Log.Write($"存档无法读取，已移到 {moved}，重新存档：{reason}");
+    }
+}

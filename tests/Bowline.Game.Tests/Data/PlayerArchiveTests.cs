@@ -1,0 +1,111 @@
+using Bowline.Engine;
+using Bowline.Game.Data;
+
+namespace Bowline.Game.Tests.Data;
+
+public sealed class PlayerArchiveTests : DataFixture
+{
+    [Fact]
+    public void First_start_writes_exactly_the_new_record_line()
+    {
+        Assert.True(GameDataStartup.Run());
+
+        byte[] expected = System.Text.Encoding.UTF8.GetBytes(NewRecordLine + "\n");
+        Assert.Equal(expected, SaveBytes());
+        Assert.Equal(["persistentInfo.json"], Directory.GetFiles(DataDir, "persistentInfo*").Select(Path.GetFileName));
+        var info = StaticData.Instance.GetPlayerInfo()!;
+        Assert.Equal((100, 1, 201, 301), (info.Gold, info.Level, info.selectRoleID, info.selectArrowID));
+        Assert.Equal(StaticData.Instance.ArchiveFilePath, Runtime.DataFolder.Path + "/persistentInfo.json");
+    }
+
+    [Fact]
+    public void An_empty_file_is_a_first_start_without_a_log_line()
+    {
+        WriteSave("");
+        StaticData.Instance.InitInfo();
+
+        Assert.Equal(NewRecordLine + "\n", SaveText());
+        Assert.DoesNotContain(Runtime.Log.Lines, l => l.Contains("存档", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("0.100000001490116")]
+    [InlineData("0.1")]
+    public void A_file_of_this_version_is_kept_and_not_rewritten(string version)
+    {
+        string line = RecordLine(gold: 555, version: version) + "\n";
+        WriteSave(line);
+
+        StaticData.Instance.InitInfo();
+
+        Assert.Equal(555, GameData.Instance.PlayerInfo.Gold);
+        Assert.Equal(line, SaveText());
+        Assert.False(Runtime.Log.Contains("存档版本不一样，重新存档"));
+    }
+
+    [Fact]
+    public void A_file_of_another_version_is_logged_and_replaced_by_a_new_record()
+    {
+        WriteSave(RecordLine(gold: 5000, level: 40, version: "0.2") + "\n");
+
+        StaticData.Instance.InitInfo();
+
+        Assert.True(Runtime.Log.Contains("存档版本不一样，重新存档"));
+        Assert.Equal(NewRecordLine + "\n", SaveText());
+        Assert.Equal(100, GameData.Instance.PlayerInfo.Gold);
+    }
+
+    [Theory]
+    [InlineData("null")]
+    [InlineData("\"2025/3/7 14:05:06\"")]
+    [InlineData("\"2025/3/7 下午 2:05:06\"")]
+    [InlineData("\"say \\\"when\\\" \\\\ <b>&+'\"")]
+    public void A_loaded_record_is_written_back_byte_for_byte(string resurgence)
+    {
+        string line = RecordLine(gold: 321, level: 12, keys: 2, resurgence: resurgence) + "\n";
+        WriteSave(line);
+        StaticData.Instance.InitInfo();
+
+        if (resurgence == "null") Assert.Null(StaticData.Instance.GetPlayerInfo()!.ResurgenceTime);
+        File.Delete(SavePath);
+        StaticData.Instance.SavePlayerInfo();
+
+        Assert.Equal(line, SaveText());
+    }
+
+    [Fact]
+    public void Missing_keys_leave_their_fields_at_zero_or_none()
+    {
+        WriteSave("{\"FileVersion\":0.1,\"Gold\":7}\n");
+
+        var info = StaticData.Instance.GetPlayerInfo()!;
+
+        Assert.Equal((7, 0, 0, 0), (info.Gold, info.Level, info.KeyCount, info.selectRoleID));
+        Assert.Null(info.ResurgenceTime);
+        Assert.Null(info.RoleIdList);
+        Assert.Null(info.BuyCountList);
+        // Operations on such a record still work: adding a skin starts the list.
+        GameData.Instance.AddRole(203);
+        Assert.Equal([203], info.RoleIdList);
+    }
+
+    [Theory]
+    [InlineData("{\"FileVersion\":0.1,\"Gold\":")]
+    [InlineData("{\"FileVersion\":0.1,\"Gold\":\"lots\"}")]
+    [InlineData("{\"FileVersion\":0.1,\"Gold\":1.5}")]
+    [InlineData("{\"FileVersion\":\"0.1\"}")]
+    [InlineData("[1,2,3]")]
+    [InlineData("null")]
+    public void A_corrupt_file_is_kept_aside_and_a_new_record_started(string corrupt)
+    {
+        Runtime.Clock.LocalNow = () => new DateTime(2025, 1, 2, 3, 4, 5);
+        WriteSave(corrupt);
+
+        StaticData.Instance.InitInfo();
+
+        string bad = SavePath + ".bad-20250102-030405";
+        Assert.Equal(corrupt, File.ReadAllText(bad));
+        Assert.Equal(NewRecordLine + "\n", SaveText());
+        Assert.Single(Runtime.Log.Lines, l => l.Contains("存档无法读取", StringComparison.Ordinal) && l.Contains(bad, StringComparison.Ordinal));
+    }
+}
