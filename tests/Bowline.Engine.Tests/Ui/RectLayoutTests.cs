@@ -15,7 +15,7 @@ public class RectLayoutTests : UiFixture
         Near(new Vector2(720, 1280), Root.Size);
 
         // A wider window keeps the full reference height and adds width.
-        Runtime.Ui.DefaultScreenSpace.ScreenWidth = 960;
+        Bowline.Engine.Rendering.Screen.SetSize(960, Bowline.Engine.Rendering.Screen.Height);
         Frames(1);
         Near(new Vector2(960 / 0.75f, 1280), Root.Size);
     }
@@ -86,7 +86,7 @@ public class RectLayoutTests : UiFixture
         topRight.AnchoredPosition = new Vector2(-50, -50);
         float before = topRight.LocalPosition.X;
 
-        Runtime.Ui.DefaultScreenSpace.ScreenWidth = 960;
+        Bowline.Engine.Rendering.Screen.SetSize(960, Bowline.Engine.Rendering.Screen.Height);
         Frames(1);
 
         Near(new Vector2(-50, -50), topRight.AnchoredPosition);
