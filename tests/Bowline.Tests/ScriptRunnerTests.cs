@@ -91,7 +91,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [Fact]
     public void Keys_host_messages_screenshots_and_dumps_reach_their_targets()
     {
-        var bridge = new SceneObject(SceneHostMessageSink.ReceiverName).AddComponent<HostReceiver>();
+        var bridge = new SceneObject(Bowline.Game.Bridge.AndroidHelper.ObjectName).AddComponent<HostReceiver>();
         Runtime.DataFolder.WriteAllTextAtomic(SaveFileSnapshotSource.SaveFileName, """{"Gold":100,"Level":3}""");
         string dump = Path.Combine(folder, "out", "dump.json");
         bool back = false;

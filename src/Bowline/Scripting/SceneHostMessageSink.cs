@@ -1,14 +1,12 @@
-using Bowline.Engine.Platform;
+using Bowline.Game.Bridge;
 
 namespace Bowline.Scripting;
 
 /// <summary>
-/// Delivers a host message to the scene object that receives them ("AndroidHelper"), as the host activity
-/// would. A missing receiver or operation logs one line (<see cref="HostMessages.Deliver"/>).
+/// Delivers a host message to the bridge's receiver object ("AndroidHelper"), as the host activity would; the
+/// receiver is made when it does not exist yet. A missing operation logs one line.
 /// </summary>
 internal sealed class SceneHostMessageSink : IHostMessageSink
 {
-    public const string ReceiverName = "AndroidHelper";
-
-    public void Deliver(string operation, string text) => HostMessages.Deliver(ReceiverName, operation, text);
+    public void Deliver(string operation, string text) => HostBridge.Deliver(operation, text);
 }
