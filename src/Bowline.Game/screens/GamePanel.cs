@@ -98,11 +98,10 @@ public class GamePanel : BasePanel
     }
 
     /// <summary>A text bubble over a figure.</summary>
-    public void ShowPhiz(Transform role) => SpawnBubble()?.SendMessage("Show", role);
+    public void ShowPhiz(Transform role) => SpawnBubble()?.Show(role);
 
     /// <summary>A picture bubble over a figure.</summary>
-    public void ShowPhiz(Transform role, bool isGood) =>
-        SpawnBubble()?.SendMessage(isGood ? "ShowGood" : "ShowBad", role);
+    public void ShowPhiz(Transform role, bool isGood) => SpawnBubble()?.Show(role, isGood);
 
-    private SceneObject? SpawnBubble() => ObjectPool.Instance.Spawn("phizItem", "UI/", phizPar);
+    private PhizItem? SpawnBubble() => ObjectPool.Instance.Spawn("phizItem", "UI/", phizPar)?.GetComponent<PhizItem>();
 }

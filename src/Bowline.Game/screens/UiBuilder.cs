@@ -12,7 +12,7 @@ public static class UiBuilder
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>A rectangle under a parent, anchored at one point of it.</summary>
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
+    public static RectTransform Rect(string name, Transform? parent, Vector2 anchor, Vector2 size, Vector2 position)
     {
         var rect = RectTransform.Create(name, parent);
         rect.AnchorMin = anchor;
@@ -45,7 +45,7 @@ public static class UiBuilder
     }
 
     /// <summary>A coloured (or pictured) image.</summary>
-    public static Image Image(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, Sprite? sprite = null)
+    public static Image Image(string name, Transform? parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, Sprite? sprite = null)
     {
         var rect = Rect(name, parent, anchor, size, position);
         var image = rect.SceneObject.AddComponent<Image>();
