@@ -14,7 +14,7 @@ public static class GameHud
         var panel = UiBuilder.Screen<GamePanel>(root, shown: false);
         var t = panel.Transform;
         var top = new Vector2(0.5f, 1f);
-        panel.levelText = UiBuilder.Label("levelText", t, top, new Vector2(300, 80), new Vector2(0, -70), "Level 1", 44, Color.White);
+        panel.level = UiBuilder.Label("level", t, top, new Vector2(300, 80), new Vector2(0, -70), "Level 1", 44, Color.White);
         panel.updateLevel = UiBuilder.Button<UIButton>("updateLevel", t, new Vector2(0f, 1f), new Vector2(110, 110), new Vector2(80, -80), "↻", new Color(0.3f, 0.75f, 0.4f), Color.White, 56);
         panel.skipLevel = UiBuilder.Button<UIButton>("skipLevel", t, new Vector2(1f, 1f), new Vector2(150, 90), new Vector2(120, -80), "跳过", new Color(0.95f, 0.55f, 0.2f), Color.White);
 
