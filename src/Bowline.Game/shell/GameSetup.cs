@@ -1,4 +1,5 @@
 using Bowline.Engine;
+using Bowline.Game.Battle.Content;
 using Bowline.Game.Screens;
 
 namespace Bowline.Game.Shell;
@@ -12,6 +13,7 @@ public static class GameSetup
 
     public static void Register()
     {
+        BattleContent.Register();
         UiTemplates.Register();
         MainScene.Register();
     }

@@ -126,7 +126,10 @@ internal sealed class ScriptRunner : IInputSource
                 host.Deliver(c.Argument, c.Text);
                 break;
             case ScriptCommandKind.Screenshot:
+                // The window captures this frame when it is drawn; the next line waits for the next frame, or
+                // the picture would show what that line did.
                 screenshots.Save(c.Text);
+                yield return 0;
                 break;
             case ScriptCommandKind.Dump:
                 Dump(c.Text);
