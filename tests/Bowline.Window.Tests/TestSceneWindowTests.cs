@@ -8,7 +8,8 @@ using Xunit.Abstractions;
 namespace Bowline.Window.Tests;
 
 /// <summary>The test scene in a real window: what the screenshot shows at the places the scene puts things.</summary>
-public sealed class TestSceneWindowTests : IClassFixture<WindowSession>
+[Collection(WindowCollection.Name)]
+public sealed class TestSceneWindowTests
 {
     private readonly WindowSession session;
     private readonly ITestOutputHelper output;

@@ -4,8 +4,9 @@ using Bowline.Engine.Rendering;
 namespace Bowline.Window.Tests;
 
 /// <summary>
-/// Opens the one real window of the test process and renders the test scene into it for a second of game time on a
-/// fixed clock, keeping the last frame's pixels. Needs a display; without one it starts a virtual one (Xvfb), and
+/// Opens the one real window of the test process, plays the game's main scene in it through its screens
+/// (<see cref="GameScreens"/>), then renders the test scene into it for a second of game time on a fixed clock,
+/// keeping the last frame's pixels; the test scene's engine stays running for the tests. Needs a display; without one it starts a virtual one (Xvfb), and
 /// when that is impossible it fails with a message saying so, unless BOWLINE_NO_WINDOW_TESTS=1 asks to leave the window tests out.
 /// </summary>
 public sealed class WindowSession : IDisposable
@@ -21,12 +22,15 @@ public sealed class WindowSession : IDisposable
             return;
         }
         DataDir = Path.Combine(Path.GetTempPath(), "bowline-window-tests", Guid.NewGuid().ToString("N"));
-        Runtime.Initialize(new RuntimeOptions { Headless = false, FixedFrameTime = 1.0 / 60.0, Seed = 1, DataDir = DataDir });
+        Runtime.Initialize(new RuntimeOptions { Headless = false, FixedFrameTime = 1.0 / 60.0, Seed = 1, DataDir = Path.Combine(DataDir, "game") });
         if (!GameWindow.Open(540, 960))
         {
             Problem = "The window could not be opened (is the display working? " + string.Join(" | ", Runtime.Log.Lines) + ")";
             return;
         }
+        Game = GameScreens.Take(ScreenshotDir);
+
+        Runtime.Initialize(new RuntimeOptions { Headless = false, FixedFrameTime = 1.0 / 60.0, Seed = 1, DataDir = DataDir });
         Scene = TestScene.Build();
         for (int i = 0; i < 60; i++)
         {
@@ -45,6 +49,12 @@ public sealed class WindowSession : IDisposable
     public string? DataDir { get; }
 
     public TestScene? Scene { get; }
+
+    /// <summary>The game's screens as the window showed them.</summary>
+    public GameScreens? Game { get; }
+
+    /// <summary>Where the screenshots of the game's screens are written (kept after the tests).</summary>
+    public static string ScreenshotDir => Path.Combine(Path.GetTempPath(), "bowline-window-tests", "screens");
 
     /// <summary>The last frame, rows from the top.</summary>
     public Texture? Shot { get; }

@@ -5,39 +5,61 @@ using Bowline.Engine.Ui;
 
 namespace Bowline.Game.Screens;
 
-/// <summary>The level HUD's layout: the level label and restart at the top, key slots and the gift slot
-/// below them, the emote layer over everything; the middle stays free for aiming.</summary>
+/// <summary>The level HUD's layout: the level label with restart on its left and the skip button waiting past the
+/// right edge, the key slots below the label, the gift slot on the right, and the emote layer; the middle stays
+/// free for aiming.</summary>
 public static class GameHud
 {
     public static GamePanel Build(Transform root)
     {
         var panel = UiBuilder.Screen<GamePanel>(root, shown: false);
         var t = panel.Transform;
-        var top = new Vector2(0.5f, 1f);
-        panel.level = UiBuilder.Label("level", t, top, new Vector2(300, 80), new Vector2(0, -70), "Level 1", 44, Color.White);
-        panel.updateLevel = UiBuilder.Button<UIButton>("updateLevel", t, new Vector2(0f, 1f), new Vector2(110, 110), new Vector2(80, -80), "↻", new Color(0.3f, 0.75f, 0.4f), Color.White, 56);
-        panel.skipLevel = UiBuilder.Button<UIButton>("skipLevel", t, new Vector2(1f, 1f), new Vector2(150, 90), new Vector2(120, -80), "跳过", new Color(0.95f, 0.55f, 0.2f), Color.White);
+        UiBuilder.Plate("levelPlate", t, UiBuilder.Top, new Vector2(300, 88), new Vector2(0, -72), Palette.Night).RaycastTarget = false;
+        panel.level = UiBuilder.ShadowLabel("level", t, UiBuilder.Top, new Vector2(300, 88), new Vector2(0, -70), "Level 1", 52, Color.White);
+        panel.updateLevel = UiBuilder.IconButton<UIButton>("updateLevel", t, UiBuilder.TopLeft, 112, new Vector2(78, -74), "restart", Palette.Green);
 
-        var keys = UiBuilder.Rect("keyPar", t, top, new Vector2(300, 90), new Vector2(0, -170));
+        // The skip button waits just past the right edge and slides in 175.6 units after 7 s.
+        var skip = UiBuilder.Button<UIButton>("skipLevel", t, UiBuilder.TopRight, new Vector2(164, 84), GamePanel.SkipStart, "", Palette.Orange, Color.White);
+        UiBuilder.ShadowLabel("Text", skip.Transform, UiBuilder.Centre, new Vector2(100, 70), new Vector2(-22, 3), "跳过", 38, Color.White);
+        panel.adIcon = UiBuilder.Picture("adIcon", skip.Transform, UiBuilder.Centre, new Vector2(48, 48), new Vector2(46, 3), "skip");
+        panel.skipLevel = skip;
+
+        var keys = UiBuilder.Rect("keyPar", t, UiBuilder.Top, new Vector2(300, 90), new Vector2(0, -172));
+        UiBuilder.Plate("keyPlate", keys.Transform, UiBuilder.Centre, new Vector2(300, 96), Vector2.Zero, Palette.Night);
         var slots = new Image[3];
         for (int i = 0; i < 3; i++)
         {
-            UiBuilder.Image("slot" + i, keys.Transform, UiBuilder.Centre, new Vector2(70, 70), new Vector2((i - 1) * 90, 0), new Color(0, 0, 0, 0.35f)).RaycastTarget = false;
-            slots[i] = UiBuilder.Image("key" + i, keys.Transform, UiBuilder.Centre, new Vector2(60, 60), new Vector2((i - 1) * 90, 0), new Color(1f, 0.82f, 0.2f));
-            slots[i].RaycastTarget = false;
+            var at = new Vector2((i - 1) * 90, 0);
+            UiBuilder.Picture("slot" + i, keys.Transform, UiBuilder.Centre, new Vector2(76, 76), at, "slot", Palette.SlotTint);
+            slots[i] = UiBuilder.Picture("key" + i, keys.Transform, UiBuilder.Centre, new Vector2(72, 72), at, "key");
             slots[i].SceneObject.SetActive(false);
         }
         panel.keyPar = keys.Transform;
         panel.keyList = slots;
+        panel.effect = Sparkle("effect", keys.Transform, 150);
         keys.SceneObject.SetActive(false);
 
-        var holder = UiBuilder.Rect("giftHolder", t, new Vector2(1f, 1f), new Vector2(100, 100), new Vector2(-80, -190));
-        var gift = UiBuilder.Image("gift", holder.Transform, UiBuilder.Centre, new Vector2(80, 80), Vector2.Zero, new Color(0.9f, 0.3f, 0.45f));
-        gift.RaycastTarget = false;
+        var holder = UiBuilder.Rect("giftHolder", t, UiBuilder.TopRight, new Vector2(110, 110), new Vector2(-78, -196));
+        UiBuilder.Picture("slot", holder.Transform, UiBuilder.Centre, new Vector2(104, 104), Vector2.Zero, "slot", Palette.SlotTint);
+        var gift = UiBuilder.Picture("gift", holder.Transform, UiBuilder.Centre, new Vector2(86, 86), new Vector2(0, 2), "gift");
         panel.gift = gift.Transform;
+        panel.giftEffect = Sparkle("giftEffect", holder.Transform, 150);
         holder.SceneObject.SetActive(false);
 
-        panel.phizPar = UiBuilder.Stretch("phizPar", t).Transform;
+        // Bubbles are placed in UI units from the root's centre: the layer sits there, unscaled.
+        panel.phizPar = UiBuilder.Rect("phizPar", t, UiBuilder.Centre, Vector2.Zero, Vector2.Zero).Transform;
         return panel;
+    }
+
+    // A turning, breathing star, shown where a collected prop lands.
+    private static SceneObject Sparkle(string name, Transform parent, float size)
+    {
+        var image = UiBuilder.Picture(name, parent, UiBuilder.Centre, new Vector2(size, size), Vector2.Zero, "sparkle");
+        var spin = image.SceneObject.AddComponent<UiSpin>();
+        spin.degreesPerSecond = 90;
+        spin.pulse = 0.2f;
+        spin.pulsePeriod = 0.8f;
+        image.SceneObject.SetActive(false);
+        return image.SceneObject;
     }
 }

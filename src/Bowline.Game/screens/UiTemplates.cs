@@ -17,23 +17,21 @@ public static class UiTemplates
         Runtime.Content.RegisterTemplate(GoldPath, BuildCoin);
     }
 
+    // The bubble's body lies above its tail: face and text sit on the body's centre, 8 units above the middle.
     private static SceneObject BuildBubble()
     {
         var rect = RectTransform.Create("phizItem", null);
         rect.SizeDelta = new Vector2(150, 110);
         var item = rect.SceneObject.AddComponent<PhizItem>();
-        item.bg = UiBuilder.Image("bg", rect.Transform, UiBuilder.Centre, new Vector2(150, 110), Vector2.Zero, new Color(1, 1, 1, 0));
-        item.bg.RaycastTarget = false;
-        item.icon = UiBuilder.Image("icon", rect.Transform, UiBuilder.Centre, new Vector2(84, 84), new Vector2(0, 6), new Color(1, 1, 1, 0));
-        item.icon.RaycastTarget = false;
-        item.text = UiBuilder.Label("text", rect.Transform, UiBuilder.Centre, new Vector2(140, 70), new Vector2(0, 6), "", 34, new Color(0, 0, 0, 0));
+        item.bg = UiBuilder.Picture("bg", rect.Transform, UiBuilder.Centre, new Vector2(150, 110), Vector2.Zero, "bubble", new Color(1, 1, 1, 0));
+        item.icon = UiBuilder.Picture("icon", rect.Transform, UiBuilder.Centre, new Vector2(72, 72), new Vector2(0, 8), "phiz", new Color(1, 1, 1, 0));
+        item.text = UiBuilder.Label("text", rect.Transform, UiBuilder.Centre, new Vector2(130, 60), new Vector2(0, 8), "", 34, new Color(0, 0, 0, 0));
         return rect.SceneObject;
     }
 
     private static SceneObject BuildCoin()
     {
-        var image = UiBuilder.Image("gold", null, UiBuilder.Centre, new Vector2(56, 56), Vector2.Zero, new Color(1f, 0.8f, 0.15f));
-        image.RaycastTarget = false;
-        return image.SceneObject;
+        var coin = UiBuilder.Picture("gold", null, UiBuilder.Centre, new Vector2(56, 56), Vector2.Zero, "gold");
+        return coin.SceneObject;
     }
 }

@@ -60,12 +60,12 @@ public static class MainScene
         ui.gamePanel = GameHud.Build(root);
         ui.startPanel = StartScreen.Build(root);
         ui.shopPanel = UiBuilder.Screen<ShopPanel>(root, shown: false);
-        ui.overPanel = UiBuilder.Screen<OverPanel>(root, shown: false);
+        ui.overPanel = ResultScreen.Build(root);
         ui.treasureBoxPanel = UiBuilder.Screen<TreasureBoxPanel>(root, shown: false);
         ui.unlockPanel = UiBuilder.Screen<UnlockPanel>(root, shown: false);
         ui.giftBoxPanel = UiBuilder.Screen<GiftBoxPanel>(root, shown: false);
-        ui.awardPanel = UiBuilder.Screen<AwardPanel>(root, shown: false);
-        ui.exitPanel = UiBuilder.Screen<ExitPanel>(root, shown: false);
-        ui.nonagePanel = UiBuilder.Screen<NonagePanel>(root, shown: false);
+        ui.awardPanel = AwardScreen.Build(root);
+        ui.exitPanel = ExitScreen.Build(root);
+        ui.nonagePanel = NonageScreen.Build(root);
     }
 }
