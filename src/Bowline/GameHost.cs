@@ -1,5 +1,6 @@
 using Bowline.Engine;
 using Bowline.Engine.Rendering;
+using Bowline.Game.Shell;
 using Bowline.Game.Data;
 using Bowline.Scripting;
 
@@ -47,9 +48,5 @@ internal static class GameHost
         }
     }
 
-    private static void StartScene()
-    {
-        TestScene.Register();
-        Runtime.Scenes.LoadSceneNow(TestScene.SceneName);
-    }
+    private static void StartScene() => GameSetup.Start();
 }

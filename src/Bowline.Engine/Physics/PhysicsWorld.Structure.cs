@@ -274,6 +274,10 @@ public sealed partial class PhysicsWorld
         if (j.IsConnected && !j.NeedsRebuild && ReferenceEquals(j.BodyA, a) && ReferenceEquals(j.BodyB, b)) return;
         DisconnectJoint(j);
         j.NeedsRebuild = false;
+        // The joint holds the poses the two sides have now: bodies whose transforms game code moved since the
+        // last step (a figure just placed) take those poses first, not the ones they had at creation.
+        if (a is not null) SyncFromTransform(a);
+        if (b is not null) SyncFromTransform(b);
         j.Connect(world, a, b);
         if (a is not null && b is not null)
         {
@@ -281,6 +285,18 @@ public sealed partial class PhysicsWorld
             joinedPairs[key] = joinedPairs.GetValueOrDefault(key) + 1;
             DropContactsBetween(a, b);
         }
+    }
+
+    private static void SyncFromTransform(PhysicsBody pb)
+    {
+        var t = pb.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        if (position == pb.SyncedPosition && rotation == pb.SyncedRotation) return;
+        pb.Body.Position = position.ToJ();
+        pb.Body.Orientation = rotation.ToJ();
+        pb.SyncedPosition = position;
+        pb.SyncedRotation = rotation;
     }
 
     /// <summary>Contacts made before two bodies were joined would keep pushing them apart; drop them.</summary>

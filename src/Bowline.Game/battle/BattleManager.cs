@@ -1,0 +1,241 @@
+using System.Globalization;
+using System.Numerics;
+using Bowline.Engine;
+using Bowline.Engine.Audio;
+using Bowline.Engine.Tweening;
+using Bowline.Game.Core;
+using Bowline.Game.Data;
+using Bowline.Game.Screens;
+
+namespace Bowline.Game.Battle;
+
+/// <summary>
+/// The hub of the level loop: loads levels by number and slides them in, starts a level on the first aim,
+/// settles it and runs the reward chain, and plays every sound of the game.
+/// </summary>
+public sealed partial class BattleManager : MonoSingleton<BattleManager>
+{
+    /// <summary>The resource path of level templates, before the three-digit number.</summary>
+    public const string LevelPath = "Prefabs/Level/Level_";
+
+    /// <summary>How many levels the game has; beyond it a random one is played.</summary>
+    public const int LevelCount = 100;
+
+    /// <summary>How far (x) an old level slides out and a new one slides in from.</summary>
+    public const float SlideDistance = 20f;
+
+    /// <summary>Seconds a level slide takes.</summary>
+    public const float SlideTime = 0.5f;
+
+    private static readonly string[] SoundPaths =
+        ["Music/an", "Music/harm", "Music/boom", "Music/gold", "Music/plank", "Music/win", "Music/xiu", "Music/deng", "Music/arco"];
+
+    public bool isStartLevel;
+    public bool isGiftBox;
+    public Level? level;
+    private Level? oldLevel;
+    private int hintCount;
+    private ArrowInfo? unLockArrow;
+
+    public AudioSource? audio;
+    public AudioSource? bg1;
+    public AudioSource? bg2;
+    public AudioClip?[]? clip;
+    public bool isMusic = true;
+
+    /// <summary>Level ends since an arrow unlock was last offered.</summary>
+    public int HintCount => hintCount;
+
+    /// <summary>The level sliding out, until it is recycled.</summary>
+    public Level? OldLevel => oldLevel;
+
+    /// <summary>Raised when a level template cannot be found, with its resource path.</summary>
+    public event Action<string>? LevelMissing;
+
+    /// <summary>Starts the game: arrow skins, the saved level, the music.</summary>
+    public void StartGame()
+    {
+        InitArrow();
+        NextLevel();
+        PlayBg1Music();
+    }
+
+    /// <summary>The three-digit name of a level number ("007", "042", "100").</summary>
+    public static string LevelName(int n) =>
+        n < 10 ? "00" + n.ToString(CultureInfo.InvariantCulture)
+        : n < 100 ? "0" + n.ToString(CultureInfo.InvariantCulture)
+        : n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Loads the level of the saved number and slides it in (the first one of a run is shown in place).</summary>
+    public void NextLevel()
+    {
+        int n = GameData.Instance.PlayerInfo.Level;
+        if (n > LevelCount) n = Runtime.Random.Range(1, LevelCount + 1);
+        string path = LevelPath + LevelName(n);
+        var template = Runtime.Content.LoadTemplate(path);
+        if (template is null)
+        {
+            Runtime.Log.Write($"Level template {path} is missing; the level cannot be shown");
+            LevelMissing?.Invoke(path);
+            return;
+        }
+        var obj = template.Instantiate();
+        var next = obj.GetComponent<Level>() ?? obj.AddComponent<Level>();
+        if (level is null)
+        {
+            level = next;
+            return;
+        }
+
+        var leaving = level;
+        oldLevel = leaving;
+        leaving.Transform.TweenMove(leaving.Transform.Position - new Vector3(SlideDistance, 0, 0), SlideTime)
+            .OnComplete(() =>
+            {
+                if (oldLevel == leaving) oldLevel = null;
+                leaving.Recycle();
+            });
+        level = next;
+        next.Transform.Position += new Vector3(SlideDistance, 0, 0);
+        next.Transform.TweenMove(Vector3.Zero, SlideTime);
+    }
+
+    /// <summary>The first aim of a level: the level is played, the HUD opens.</summary>
+    public void StartLevel()
+    {
+        if (isStartLevel) return;
+        var ui = UIManager.Instance;
+        ui.startPanel?.StartGame();
+        isStartLevel = true;
+        ui.gamePanel?.Show();
+        RandomShowPhiz();
+    }
+
+    /// <summary>Ends the level and opens the reward chain after <paramref name="time"/> seconds; once per level.</summary>
+    public void Balance(float time = 2)
+    {
+        if (!isStartLevel) return;
+        isStartLevel = false;
+        hintCount++;
+        TimerSystem.Instance.AddTimeTask(() =>
+        {
+            OverAward();
+            UIManager.Instance.gamePanel?.Close();
+        }, time);
+    }
+
+    /// <summary>Opens the first reward screen that applies: gift box, treasure boxes, arrow unlock, result.</summary>
+    public void OverAward()
+    {
+        var ui = UIManager.Instance;
+        if (isGiftBox)
+        {
+            isGiftBox = false;
+            ui.giftBoxPanel?.Show();
+        }
+        else if (GameData.Instance.GetIsHaveKey(3))
+        {
+            GameData.Instance.UseKey(3);
+            ui.treasureBoxPanel?.Show();
+        }
+        else if (GetIsUnlock() is { } offer)
+        {
+            ui.unlockPanel?.Show(offer);
+            unLockArrow = null;
+        }
+        else
+        {
+            ui.overPanel?.Show();
+        }
+    }
+
+    /// <summary>Picks the dearest affordable locked arrow skin to offer, after enough level ends; or null.</summary>
+    public ArrowInfo? GetIsUnlock()
+    {
+        int r = Runtime.Random.Range(2, 4);
+        if (hintCount <= r) return null;
+        var player = GameData.Instance.PlayerInfo;
+        ArrowInfo? best = null;
+        foreach (var info in StaticData.Instance.GetArrowInfoList())
+        {
+            if (player.ArrowIdList?.Contains(info.ID) == true || info.Price >= player.Gold) continue;
+            if (best is null || info.Price > best.Price) best = info;
+        }
+        if (best is null) return null;
+        hintCount = 0;
+        unLockArrow = best;
+        return best;
+    }
+
+    /// <summary>The result screen's collect: the level counts as passed and the next one slides in.</summary>
+    public void PassLevel()
+    {
+        GameData.Instance.PassLevel();
+        UIManager.Instance.startPanel?.Show();
+        NextLevel();
+    }
+
+    /// <summary>Restart: ends the level unrewarded and loads it again.</summary>
+    public void UpdateLevel()
+    {
+        if (!isStartLevel) return;
+        isStartLevel = false;
+        hintCount++;
+        var ui = UIManager.Instance;
+        ui.gamePanel?.Close();
+        ui.startPanel?.Show();
+        NextLevel();
+    }
+
+    /// <summary>Ends the level without anything else.</summary>
+    public void EndLevel()
+    {
+        isStartLevel = false;
+        hintCount++;
+    }
+
+    public void GetGiftBox() => isGiftBox = true;
+
+    /// <summary>Fills the effect clip table from "Music/".</summary>
+    public void LoadSoundEffect()
+    {
+        clip = new AudioClip?[SoundPaths.Length];
+        for (int i = 0; i < SoundPaths.Length; i++) clip[i] = Runtime.Content.Load<AudioClip>(SoundPaths[i]);
+    }
+
+    /// <summary>Plays one effect on the effect source (one-shots overlap), while effects are on.</summary>
+    public void PlaySoundEffect(SoundType type)
+    {
+        if (!isMusic) return;
+        if (clip is null || clip.Length == 0) LoadSoundEffect();
+        var c = clip![(int)type];
+        if (c is not null) audio?.PlayOneShot(c);
+    }
+
+    /// <summary>Plays the first track and schedules the second after its length.</summary>
+    public void PlayBg1Music() => PlayTrack(bg1, PlayBg2Music);
+
+    /// <summary>Plays the second track and schedules the first after its length.</summary>
+    public void PlayBg2Music() => PlayTrack(bg2, PlayBg1Music);
+
+    private static void PlayTrack(AudioSource? source, Action next)
+    {
+        if (source?.Clip is null) return;
+        source.Play();
+        TimerSystem.Instance.AddTimeTask(next, source.Clip.Length);
+    }
+
+    /// <summary>Switches the effects off (the tracks go on).</summary>
+    public void PauseMusic()
+    {
+        isMusic = false;
+        if (audio is not null) audio.Enabled = false;
+    }
+
+    /// <summary>Switches the effects on.</summary>
+    public void ResumeMusic()
+    {
+        isMusic = true;
+        if (audio is not null) audio.Enabled = true;
+    }
+}

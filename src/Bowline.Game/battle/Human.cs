@@ -1,0 +1,65 @@
+using Bowline.Engine;
+using Bowline.Engine.Maths;
+using Bowline.Engine.Physics;
+using Bowline.Engine.Rendering;
+using Bowline.Engine.Tweening;
+
+namespace Bowline.Game.Battle;
+
+/// <summary>A hanging figure: a ragdoll that an arrow hurts and a cut rope rescues.</summary>
+public sealed class Human : Component
+{
+    /// <summary>The colour a hit flashes the figure.</summary>
+    public static readonly Color HitColor = new(1f, 0.35f, 0.35f, 1f);
+
+    /// <summary>Where the figure's emote bubbles appear.</summary>
+    public Transform? phizPos;
+
+    /// <summary>Seconds after a hit emote before another hit may show one.</summary>
+    public float CD = 5f;
+
+    public bool isShowPhiz = true;
+
+    /// <summary>The root bone of the ragdoll.</summary>
+    public Transform? hips;
+
+    /// <summary>An arrow struck the figure: a sound, a red flash, and at most one unhappy emote per pause.</summary>
+    public void Hit()
+    {
+        BattleManager.Instance.PlaySoundEffect(SoundType.Harm);
+        var skin = GetComponentInChildren<FigureRenderer>();
+        if (skin?.Material is { } material)
+        {
+            Tween.To(() => material.MainColor, c => material.MainColor = c, HitColor, 0.15f)
+                .SetTarget(skin)
+                .SetEase(Ease.Linear)
+                .SetLoops(2, LoopType.Yoyo);
+        }
+        if (isShowPhiz)
+        {
+            BattleManager.Instance.ShowPhiz(phizPos, false);
+            isShowPhiz = false;
+            Invoke(nameof(CanShow), CD);
+        }
+    }
+
+    /// <summary>The figure was freed from a rope: a happy emote.</summary>
+    public void Rescue() => BattleManager.Instance.ShowPhiz(phizPos, true);
+
+    /// <summary>Takes over the placement and the pose of the bones with bodies of another figure.</summary>
+    public void Copy(Human human)
+    {
+        Transform.SetPositionAndRotation(human.Transform.Position, human.Transform.Rotation);
+        if (hips is null) return;
+        var pose = Level.BodiesByName(human.hips);
+        foreach (var t in Level.TransformsBelow(hips))
+        {
+            if (pose.TryGetValue(t.SceneObject.Name, out var source))
+            {
+                t.SetLocalPositionAndRotation(source.LocalPosition, source.LocalRotation);
+            }
+        }
+    }
+
+    private void CanShow() => isShowPhiz = true;
+}

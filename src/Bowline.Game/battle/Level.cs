@@ -1,0 +1,141 @@
+using System.Numerics;
+using Bowline.Engine;
+using Bowline.Engine.Physics;
+using Bowline.Game.Data;
+
+namespace Bowline.Game.Battle;
+
+/// <summary>
+/// The root of a level: counts the broken spheres and reports the win, replaces the figures by the selected
+/// character skin, and is the way to the archer's arrows.
+/// </summary>
+public sealed class Level : Component
+{
+    /// <summary>The resource folder of character skin templates.</summary>
+    public const string RolePath = "Prefabs/Role/";
+
+    private static readonly List<Sphere> SphereScratch = new();
+    private static readonly List<Rigidbody> BodyScratch = new();
+    private static readonly List<Transform> TransformScratch = new();
+
+    public int sphereCount;
+    public int breakCount;
+    public Player? player;
+    public Sphere[] spheres = [];
+    public List<Human> copyList = new();
+
+    protected override void Start()
+    {
+        GetComponentsInChildren(SphereScratch);
+        spheres = SphereScratch.ToArray();
+        SphereScratch.Clear();
+        var humans = new List<Human>();
+        GetComponentsInChildren(humans);
+        copyList = humans;
+        sphereCount = spheres.Length;
+        foreach (var s in spheres) s.Init(this);
+        player = GetComponentInChildren<Player>();
+        BattleManager.Instance.UpdateRole();
+    }
+
+    /// <summary>One more sphere is broken; the last one settles the level.</summary>
+    public void AddBreakCount()
+    {
+        breakCount++;
+        if (breakCount >= sphereCount) BattleManager.Instance.Balance(2);
+    }
+
+    /// <summary>A figure chosen uniformly at random, or null when the level has none.</summary>
+    public Human? GetRandomPlayer() =>
+        copyList.Count == 0 ? null : copyList[Runtime.Random.Range(0, copyList.Count)];
+
+    /// <summary>Lists an arrow made elsewhere with the archer's, so it is recycled with the level.</summary>
+    public void AddArrowToList(Arrow arrow) => player?.AddArrowToList(arrow);
+
+    /// <summary>Returns every arrow of the level to the pool and destroys the level.</summary>
+    public void Recycle()
+    {
+        player?.Recycle();
+        SceneObject.Destroy(SceneObject);
+    }
+
+    /// <summary>Re-skins every arrow of the level.</summary>
+    public void ChangeArrow(Engine.Rendering.MeshFilter mesh, Engine.Rendering.MeshRenderer renderer) =>
+        player?.ChangeArrow(mesh, renderer);
+
+    /// <summary>
+    /// Replaces every figure by the model of a character skin, in place and in the same pose; ropes that held a
+    /// body part hold the body part of the same name in the new model.
+    /// </summary>
+    public void ChangeRole(RoleInfo info)
+    {
+        var template = Runtime.Content.LoadTemplate(RolePath + info.PrefabName);
+        if (template is null)
+        {
+            Runtime.Log.Write($"Character skin template {RolePath}{info.PrefabName} is missing; the figures stay as they are");
+            return;
+        }
+
+        // Which sphere's rope ends at which body part.
+        var ropeOf = new Dictionary<SceneObject, Sphere>();
+        foreach (var s in spheres)
+        {
+            var load = s.endJoint?.ConnectedBody;
+            if (load is not null && load.SceneObject.Tag == "Role") ropeOf.TryAdd(load.SceneObject, s);
+        }
+
+        var replaced = new List<Human>(copyList.Count);
+        foreach (var old in copyList)
+        {
+            if (Component.IsNullOrDestroyed(old)) continue;
+            var obj = template.Instantiate();
+            obj.Transform.SetParent(Transform, worldPositionStays: true);
+            obj.Transform.Position = Vector3.Zero;
+            var fig = obj.GetComponent<Human>() ?? obj.AddComponent<Human>();
+            fig.Copy(old);
+
+            var bones = BodiesByName(fig.hips);
+            if (old.hips is not null)
+            {
+                old.hips.SceneObject.GetComponentsInChildren(BodyScratch);
+                foreach (var b in BodyScratch)
+                {
+                    if (ropeOf.TryGetValue(b.SceneObject, out var sphere) && sphere.endJoint is not null
+                        && bones.TryGetValue(b.SceneObject.Name, out var bone))
+                    {
+                        sphere.endJoint.ConnectedBody = bone.SceneObject.GetComponent<Rigidbody>();
+                    }
+                }
+                BodyScratch.Clear();
+            }
+            SceneObject.Destroy(old.SceneObject);
+            replaced.Add(fig);
+        }
+        copyList = replaced;
+    }
+
+    /// <summary>Transforms of the active rigid bodies on and below a bone, by name.</summary>
+    internal static Dictionary<string, Transform> BodiesByName(Transform? root)
+    {
+        var map = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        if (root is null) return map;
+        root.SceneObject.GetComponentsInChildren(BodyScratch);
+        foreach (var b in BodyScratch) map.TryAdd(b.SceneObject.Name, b.Transform);
+        BodyScratch.Clear();
+        return map;
+    }
+
+    internal static List<Transform> TransformsBelow(Transform root)
+    {
+        TransformScratch.Clear();
+        Collect(root);
+        return TransformScratch;
+
+        static void Collect(Transform t)
+        {
+            if (!t.SceneObject.ActiveInHierarchy) return;
+            TransformScratch.Add(t);
+            for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
+        }
+    }
+}

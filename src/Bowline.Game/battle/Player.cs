@@ -1,0 +1,215 @@
+using System.Numerics;
+using Bowline.Engine;
+using Bowline.Engine.Animation;
+using Bowline.Engine.Input;
+using Bowline.Engine.Maths;
+using Bowline.Engine.Platform;
+using Bowline.Engine.Rendering;
+using Bowline.Game.Core;
+
+namespace Bowline.Game.Battle;
+
+/// <summary>
+/// The archer: a press starts an aim, the drag sets the angle and the draw strength (opposite to the drag, as on
+/// a slingshot), and a long enough release after a long enough draw shoots. Owns every arrow of its level.
+/// </summary>
+public sealed class Player : Component
+{
+    public string blendAnimStr = "Blend";
+    public string dynamicsAnimStr = "Dynamics";
+    public PlayerAnimState state = PlayerAnimState.Standby;
+    public Parabola? parabola;
+    public Animator? anim;
+
+    /// <summary>The arrow holder on the bow; the nocked arrow is its child.</summary>
+    public Transform? arrowPar;
+
+    /// <summary>The nocked arrow, or null.</summary>
+    public Arrow? arrow;
+
+    public Vector3 arrowPos;
+    public Vector3 downPos;
+    public readonly List<Arrow> arrowsList = new();
+    public bool isDown;
+
+    /// <summary>Seconds the bow must be drawn before a release shoots.</summary>
+    public float cd = 0.2f;
+
+    /// <summary>Game time of the last change to drawing.</summary>
+    public float deltaTime;
+
+    public bool isClickUI;
+
+    protected override void Awake()
+    {
+        parabola = GetComponent<Parabola>();
+        anim = GetComponentInChildren<Animator>();
+    }
+
+    protected override void Start()
+    {
+        if (arrowPar is not null) arrowPos = arrowPar.LocalPosition;
+    }
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        var platform = Runtime.Platform;
+        if (platform is HostPlatform.Android or HostPlatform.IOS)
+        {
+            if (input.TouchCount > 0)
+            {
+                var touch = input.GetTouch(0);
+                if (Runtime.Ui.IsPointerOverUi(touch.FingerId))
+                {
+                    isClickUI = true;
+                    return;
+                }
+                if (isClickUI && touch.Phase == TouchPhase.Ended)
+                {
+                    isClickUI = false;
+                    return;
+                }
+            }
+        }
+        else if (Runtime.Ui.IsPointerOverUi())
+        {
+            return;
+        }
+        InputStep(input);
+    }
+
+    private void InputStep(GameInput input)
+    {
+        var pointer = new Vector3(input.PointerPosition, 0);
+        if (input.PointerPressed)
+        {
+            downPos = pointer;
+            BattleManager.Instance.PlaySoundEffect(SoundType.Arco);
+            isDown = true;
+        }
+        else if (input.PointerHeld && isDown)
+        {
+            float dist = Vector3.Distance(downPos, pointer);
+            var drag = new Vector2(pointer.X - downPos.X, pointer.Y - downPos.Y);
+            CreateArrow();
+            ChangeState(PlayerAnimState.Prepare);
+            SetAngle(-drag, dist);
+            if (dist > 10) BattleManager.Instance.StartLevel();
+            else parabola?.SetShowLine(false);
+        }
+        else if (input.PointerReleased && isDown)
+        {
+            isDown = false;
+            float dist = Vector3.Distance(downPos, pointer);
+            if (dist * 0.1f > 5 && Runtime.Clock.GameTime - deltaTime > cd)
+            {
+                Shot();
+            }
+            else
+            {
+                ChangeState(PlayerAnimState.Standby);
+                parabola?.SetShowLine(false);
+            }
+        }
+    }
+
+    /// <summary>Switches the animation state and sends its trigger; entering Prepare starts the draw time.</summary>
+    public void ChangeState(PlayerAnimState s)
+    {
+        if (s == state) return;
+        state = s;
+        anim?.SetTrigger(s switch
+        {
+            PlayerAnimState.Prepare => "Hold",
+            PlayerAnimState.Attack => "Shot",
+            _ => "Standby",
+        });
+        if (s == PlayerAnimState.Prepare) deltaTime = Runtime.Clock.GameTime;
+    }
+
+    /// <summary>Aims along <paramref name="angle"/> (screen space) with the raw drag length <paramref name="dynamics"/>.</summary>
+    public void SetAngle(Vector2 angle, float dynamics)
+    {
+        float d = dynamics * 0.1f;
+        if (d > 30)
+        {
+            d = 30;
+        }
+        else if (d < 5)
+        {
+            parabola?.SetShowLine(false);
+            d = 5;
+        }
+        else
+        {
+            parabola?.SetShowLine(true);
+        }
+        float a = Rotations.Angle(new Vector2(0, 1), angle);
+        if (angle.X < 0) a = -a;
+        parabola?.SetAngle(a, d);
+        if (anim is not null)
+        {
+            anim.Transform.LocalScale = a > 0 ? Vector3.One : new Vector3(-1, 1, 1);
+            anim.SetFloat(blendAnimStr, MathF.Abs(a) / 180f);
+        }
+        float k = (d - 5) / 25f;
+        anim?.SetFloat(dynamicsAnimStr, k);
+        if (arrow is not null && arrowPar is not null) arrowPar.LocalPosition = arrowPos + new Vector3(k * 0.5f, 0, 0);
+    }
+
+    /// <summary>Nocks a new arrow from the pool when none is nocked.</summary>
+    public void CreateArrow()
+    {
+        if (arrow is not null) return;
+        var go = ObjectPool.Instance.Spawn("Arrow", "Arrow/");
+        var a = go?.GetComponent<Arrow>();
+        if (a is null)
+        {
+            Runtime.Log.Write("The arrow template has no Arrow component; the archer cannot nock");
+            return;
+        }
+        arrow = a;
+        a.Init();
+        a.Transform.Position = Vector3.Zero;
+        a.Transform.SetParent(arrowPar, worldPositionStays: true);
+        a.Transform.LocalPosition = Vector3.Zero;
+        a.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        arrowsList.Add(a);
+    }
+
+    /// <summary>Releases the nocked arrow along the previewed arc.</summary>
+    public void Shot()
+    {
+        BattleManager.Instance.PlaySoundEffect(SoundType.Xiu);
+        if (arrow is null) return;
+        arrow.Transform.SetParent(Transform.Parent, worldPositionStays: true);
+        arrow.Transform.LocalScale = Vector3.One;
+        ChangeState(PlayerAnimState.Attack);
+        parabola?.SetBullet(arrow);
+        parabola?.SetShowLine(false);
+        arrow = null;
+    }
+
+    /// <summary>Lists an arrow made elsewhere (a splitting prop's second arrow).</summary>
+    public void AddArrowToList(Arrow a) => arrowsList.Add(a);
+
+    /// <summary>Returns every listed arrow to the pool, out of the level's hierarchy, and empties the list.</summary>
+    public void Recycle()
+    {
+        var outside = Transform.Parent?.Parent;
+        foreach (var a in arrowsList)
+        {
+            if (Component.IsNullOrDestroyed(a)) continue;
+            a.Transform.SetParent(outside, worldPositionStays: true);
+            a.Recycle();
+        }
+        arrowsList.Clear();
+    }
+
+    /// <summary>Re-skins every listed arrow.</summary>
+    public void ChangeArrow(MeshFilter mesh, MeshRenderer material)
+    {
+        foreach (var a in arrowsList) a.ChangeMesh(mesh, material);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Bowline.Game.Battle;
+
+/// <summary>Teleports an arrow to the paired exit hole; the exit's x scale sets the arrow's speed.</summary>
+public sealed class BlackHole : Prop
+{
+    /// <summary>The exit hole, or null for an exit (which does nothing).</summary>
+    public BlackHole? b;
+
+    public override void Effect(Arrow arrow)
+    {
+        if (b is null) return;
+        arrow.Transform.Position = b.Transform.Position;
+        arrow.trailRenderer?.Clear();
+        arrow.speed = b.Transform.LocalScale.X;
+    }
+}

@@ -1,0 +1,38 @@
+using Bowline.Engine;
+using Bowline.Engine.Physics;
+
+namespace Bowline.Game.Battle;
+
+/// <summary>The anchor ball at the top of a rope; it breaks, once, when its rope is cut.</summary>
+public sealed class Sphere : Component
+{
+    private static readonly List<Joint> Scratch = new();
+
+    private Level? level;
+
+    /// <summary>The rope end: the last active joint on or below this object, in hierarchy order.</summary>
+    public Joint? endJoint;
+
+    /// <summary>True once the sphere has broken (or before it belongs to a level).</summary>
+    public bool IsBroken => level is null;
+
+    protected override void Awake()
+    {
+        GetComponentsInChildren(Scratch);
+        endJoint = Scratch.Count > 0 ? Scratch[^1] : null;
+        Scratch.Clear();
+    }
+
+    /// <summary>Stores the owning level.</summary>
+    public void Init(Level owner) => level = owner;
+
+    /// <summary>The rope has been cut: counts once for the level.</summary>
+    public void Break()
+    {
+        if (level is null) return;
+        BattleManager.Instance.PlaySoundEffect(SoundType.Deng);
+        var owner = level;
+        level = null;
+        owner.AddBreakCount();
+    }
+}
