@@ -1,5 +1,6 @@
 using Bowline.Engine.Audio;
 using Bowline.SoundForge.Synth;
+using Raylib_cs;
 
 namespace Bowline.SoundForge.Tests;
 
@@ -29,6 +30,26 @@ public class CommittedClipTests
         Assert.True(peak < -1, $"{name} peaks at {peak:0.00} dBFS");
         bool music = Forge.Recipes.Single(r => r.Name == name).IsMusic;
         Assert.InRange(peak, (music ? Forge.MusicPeakDbfs : Forge.EffectPeakDbfs) - 0.05, (music ? Forge.MusicPeakDbfs : Forge.EffectPeakDbfs) + 0.05);
+    }
+
+    [Fact]
+    public void Device_decoder_reads_every_clip_in_full()
+    {
+        // The sound device gets its copy through Raylib's decoder, which needs no device to run.
+        foreach (var recipe in Forge.Recipes)
+        {
+            byte[] wav = File.ReadAllBytes(Path.Combine(Pcm.MusicFolder(), recipe.Name + ".wav"));
+            Wave wave = Raylib.LoadWaveFromMemory(".wav", wav);
+            try
+            {
+                Assert.Equal((44100u, 1u, 16u), (wave.SampleRate, wave.Channels, wave.SampleSize));
+                Assert.Equal((uint)Pcm.Samples(wav).Length, wave.SampleCount);
+            }
+            finally
+            {
+                Raylib.UnloadWave(wave);
+            }
+        }
     }
 
     public static TheoryData<string> Names => new(Forge.Recipes.Select(r => r.Name));
