@@ -1,0 +1,9 @@
+namespace Bowline.SoundForge.Synth;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}
