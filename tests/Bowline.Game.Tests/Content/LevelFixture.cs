@@ -15,6 +15,7 @@ public abstract class LevelFixture : GameFixture
     protected LevelFixture()
     {
         BattleContent.Register();
+        StaticData.Instance.InitInfo();
     }
 
     protected static InjectedInputSource Pointer => (InjectedInputSource)Runtime.Input.Source;
