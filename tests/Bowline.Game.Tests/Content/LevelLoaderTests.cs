@@ -65,6 +65,32 @@ public sealed class LevelLoaderTests : LevelFixture
     }
 
     [Fact]
+    public void Every_platform_and_prop_kind_builds_and_holds_still_until_touched()
+    {
+        UseLevelFile("all_props", number: 7);
+        var root = Runtime.Content.LoadTemplate("Prefabs/Level/Level_007")!.Instantiate();
+        Seconds(1f);
+        string[] kinds = ["SpeedUp", "ClonedSpeedUp", "Ricochet", "HeavyBox", "WoodenBox", "Rotate", "Ice", "Key", "Gift", "HeavyBall", "Plank"];
+        var props = new List<Prop>();
+        root.GetComponentsInChildren(props);
+        foreach (var kind in kinds) Assert.Contains(props, p => p.GetType().Name == kind);
+        Assert.All(props.Where(p => p is not Plank), p => Assert.Equal(Arrow.PropTag, p.SceneObject.Tag));
+        var holes = props.OfType<BlackHole>().ToList();
+        Assert.Same(holes[1], holes[0].b);
+        Assert.Null(holes[1].b);
+        Assert.Equal(-1f, holes[1].Transform.LocalScale.X);
+        var bomb = root.GetComponentInChildren<Bomb>()!;
+        Assert.False(bomb.isExplode);
+        Assert.False(bomb.effect!.ActiveSelf);
+        // Pinned and held things stay where they were put.
+        var paddle = props.OfType<Rotate>().Single();
+        Assert.True(System.Numerics.Vector3.Distance(new(1, -3, 0), paddle.Transform.Position) < 0.01f);
+        var floating = props.OfType<Key>().Single(k => k.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic);
+        Assert.Equal(new System.Numerics.Vector3(0, 6, 0), floating.Transform.Position);
+        Assert.Equal(2, root.GetComponent<Level>()!.sphereCount);
+    }
+
+    [Fact]
     public void A_level_that_is_not_there_is_null_without_a_log_line_from_the_loader()
     {
         Assert.Null(Runtime.Content.LoadTemplate("Prefabs/Level/Level_077"));
