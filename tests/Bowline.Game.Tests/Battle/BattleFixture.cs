@@ -14,15 +14,19 @@ public abstract class BattleFixture : GameFixture
 {
     protected BattleFixture(params (Vector3 Anchor, int Links, bool Figure)[] ropes)
     {
-        TestLevels.RegisterArrow();
-        AskedLevels = TestLevels.RegisterLevels(ropes.Length > 0 ? ropes : [(new Vector3(2, 4, 0), 4, true)]);
         GameSetup.Register();
+        // Small levels and a small arrow in place of the game's own, so these tests are about the battle
+        // logic; the content tests fly the real arrow through the real levels.
+        TestLevels.RegisterLevels(AskedLevels, ropes.Length > 0 ? ropes : [(new Vector3(2, 4, 0), 4, true)]);
+        TestLevels.RegisterArrow();
         Runtime.Scenes.LoadSceneNow(MainScene.Name);
+        // No skin of that id: the level keeps its test figures instead of re-skinning them.
+        GameData.Instance.PlayerInfo.selectRoleID = 0;
         Frames(2);
     }
 
     /// <summary>The level paths the game asked for, in order.</summary>
-    protected List<string> AskedLevels { get; }
+    protected List<string> AskedLevels { get; } = new();
 
     protected static BattleManager Battle => BattleManager.Instance;
 

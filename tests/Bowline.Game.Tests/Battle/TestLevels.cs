@@ -42,18 +42,19 @@ internal static class TestLevels
         return root;
     }
 
-    /// <summary>Registers levels for every "Prefabs/Level/Level_NNN" path; the paths asked for are recorded.</summary>
-    public static List<string> RegisterLevels(params (Vector3 Anchor, int Links, bool Figure)[] ropes)
+    /// <summary>Registers a level for every "Prefabs/Level/Level_NNN" path, in place of the game's own; the
+    /// paths asked for are recorded in the list (filled as levels load).</summary>
+    public static void RegisterLevels(List<string> asked, params (Vector3 Anchor, int Links, bool Figure)[] ropes)
     {
-        var asked = new List<string>();
-        Runtime.Content.RegisterTemplateSource(path =>
+        for (int n = 1; n <= BattleManager.LevelCount; n++)
         {
-            if (!path.StartsWith(BattleManager.LevelPath, StringComparison.Ordinal)) return null;
-            asked.Add(path);
-            return new ObjectTemplate(ObjectTemplate.NameOfPath(path), () => Build(ropes));
-        });
-        Runtime.Content.ClearCache();
-        return asked;
+            string path = BattleManager.LevelPath + BattleManager.LevelName(n);
+            Runtime.Content.RegisterTemplate(path, () =>
+            {
+                asked.Add(path);
+                return Build(ropes);
+            });
+        }
     }
 
     private static void BuildArcher(Transform level)
