@@ -87,8 +87,15 @@ public sealed class AudioSystem : IFrameSystem
         }
         if (deviceState == 0)
         {
-            Raylib.InitAudioDevice();
-            deviceState = Raylib.IsAudioDeviceReady() ? 1 : -1;
+            if (NoSoundCard())
+            {
+                deviceState = -1;
+            }
+            else
+            {
+                Raylib.InitAudioDevice();
+                deviceState = Raylib.IsAudioDeviceReady() ? 1 : -1;
+            }
             deviceContext++;
         }
         if (deviceState != 1)
@@ -119,6 +126,21 @@ public sealed class AudioSystem : IFrameSystem
         finally
         {
             Raylib.UnloadWave(wave);
+        }
+    }
+
+    /// <summary>On Linux the kernel lists the sound cards; with none, opening the device only fills the console
+    /// with the sound library's complaints, so the game goes silent at once.</summary>
+    private static bool NoSoundCard()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            return !File.Exists("/proc/asound/cards") || File.ReadAllText("/proc/asound/cards").Contains("no soundcards", StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
         }
     }
 }
