@@ -40,6 +40,7 @@ internal static class GameHost
                 if (options.QuitAfter is float limit && clock.GameTime >= limit - 1e-4f) break;
             }
             ScriptedRun.End(options);
+            GameSetup.Stop();
             return loop.ExitCode;
         }
         finally

@@ -52,6 +52,9 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
     /// <summary>Raised when a level template cannot be found, with its resource path.</summary>
     public event Action<string>? LevelMissing;
 
+    /// <summary>Raised when a level was made and placed.</summary>
+    public event Action? LevelShown;
+
     /// <summary>Starts the game: arrow skins, the saved level, the music.</summary>
     public void StartGame()
     {
@@ -81,6 +84,7 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
         }
         var obj = template.Instantiate();
         var next = obj.GetComponent<Level>() ?? obj.AddComponent<Level>();
+        LevelShown?.Invoke();
         if (level is null)
         {
             level = next;
@@ -200,7 +204,11 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
     public void LoadSoundEffect()
     {
         clip = new AudioClip?[SoundPaths.Length];
-        for (int i = 0; i < SoundPaths.Length; i++) clip[i] = Runtime.Content.Load<AudioClip>(SoundPaths[i]);
+        for (int i = 0; i < SoundPaths.Length; i++)
+        {
+            clip[i] = Runtime.Content.Load<AudioClip>(SoundPaths[i]);
+            if (clip[i] is null) Runtime.Log.Write($"Sound {SoundPaths[i]} is missing; {(SoundType)i} plays nothing");
+        }
     }
 
     /// <summary>Plays one effect on the effect source (one-shots overlap), while effects are on.</summary>

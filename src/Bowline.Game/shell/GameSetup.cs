@@ -18,6 +18,13 @@ public static class GameSetup
         MainScene.Register();
     }
 
+    /// <summary>The end of a run: the player record is written once more, so gold of coins that landed since
+    /// the last save is kept.</summary>
+    public static void Stop()
+    {
+        if (Bowline.Game.Data.StaticData.Instance.GetPlayerInfo() is not null) Bowline.Game.Data.GameData.Instance.Save();
+    }
+
     /// <summary>Registers everything and loads the first scene now.</summary>
     public static void Start()
     {

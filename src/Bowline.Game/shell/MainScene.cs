@@ -37,7 +37,9 @@ public static class MainScene
         manager.bg1 = Track(battle, "bg1", "Music/bg1");
         manager.bg2 = Track(battle, "bg2", "Music/bg2");
 
-        BuildUi();
+        var notice = BuildUi();
+        manager.LevelMissing += path => notice.Show("关卡无法载入\n" + path);
+        manager.LevelShown += notice.Hide;
 
         new SceneObject("Main").AddComponent<Main>();
     }
@@ -50,7 +52,7 @@ public static class MainScene
         return source;
     }
 
-    private static void BuildUi()
+    private static Notice BuildUi()
     {
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<UiRoot>();
@@ -67,5 +69,6 @@ public static class MainScene
         ui.awardPanel = AwardScreen.Build(root);
         ui.exitPanel = ExitScreen.Build(root);
         ui.nonagePanel = NonageScreen.Build(root);
+        return Notice.Build(root);
     }
 }
