@@ -72,6 +72,36 @@ public sealed class UiSystem : IFrameSystem
             var found = sortedRoots[i].SceneObject.Find(path);
             if (found is not null) return found;
         }
+        // Paths name a screen and its elements ("OverPanel/get"); an element laid out inside a plate or a
+        // group is still found by its name below the one before it.
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        for (int i = sortedRoots.Count - 1; i >= 0 && parts.Length > 0; i--)
+        {
+            SceneObject? current = sortedRoots[i].SceneObject;
+            foreach (var part in parts)
+            {
+                current = current is null ? null : FindBelow(current, part);
+                if (current is null) break;
+            }
+            if (current is not null) return current;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindBelow(SceneObject root, string name)
+    {
+        var queue = new Queue<Transform>();
+        queue.Enqueue(root.Transform);
+        while (queue.Count > 0)
+        {
+            var t = queue.Dequeue();
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                var child = t.GetChild(i);
+                if (child.SceneObject.Name == name) return child.SceneObject;
+                queue.Enqueue(child);
+            }
+        }
         return null;
     }
 

@@ -61,7 +61,7 @@ public static class MainScene
 
         ui.gamePanel = GameHud.Build(root);
         ui.startPanel = StartScreen.Build(root);
-        ui.shopPanel = UiBuilder.Screen<ShopPanel>(root, shown: false);
+        ui.shopPanel = ShopScreen.Build(root);
         ui.overPanel = ResultScreen.Build(root);
         ui.treasureBoxPanel = UiBuilder.Screen<TreasureBoxPanel>(root, shown: false);
         ui.unlockPanel = UiBuilder.Screen<UnlockPanel>(root, shown: false);
