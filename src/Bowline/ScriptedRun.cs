@@ -15,8 +15,8 @@ internal static class ScriptedRun
     /// <summary>Where host messages from scripts go.</summary>
     public static IHostMessageSink HostMessages { get; set; } = new SceneHostMessageSink();
 
-    /// <summary>What dumps write; the game's parts replace it.</summary>
-    public static IGameSnapshotSource Snapshot { get; set; } = new SaveFileSnapshotSource();
+    /// <summary>What dumps write: the running game.</summary>
+    public static IGameSnapshotSource Snapshot { get; set; } = new GameSnapshotSource();
 
     /// <summary>The script being played, or null.</summary>
     public static ScriptRunner? Runner { get; private set; }
