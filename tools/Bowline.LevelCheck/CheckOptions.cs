@@ -3,12 +3,16 @@ using System.Globalization;
 namespace Bowline.LevelCheck;
 
 /// <summary>The tool's command line: <c>[LEVEL...] [--write-solutions] [--jobs N] [--content DIR]
-/// [--max-seconds S] [--max-runs N]</c>, and <c>--worker N</c> for the worker processes it starts itself.
+/// [--max-seconds S] [--max-runs N]</c>, and <c>--worker N [--verbose]</c>: one level in this process, as the
+/// worker processes the check starts run it (verbose: the search's steps on the error stream).
 /// A level is given as its number (7) or its name (Level_007).</summary>
 internal sealed record CheckOptions
 {
     public List<int> Levels { get; } = [];
     public bool WriteSolutions { get; private init; }
+
+    /// <summary>With <see cref="Worker"/>: tell the search's steps on the error stream.</summary>
+    public bool Verbose { get; private init; }
     public int Jobs { get; private init; } = Environment.ProcessorCount;
     public int? Worker { get; private init; }
     public string? Content { get; private init; }
@@ -23,6 +27,7 @@ internal sealed record CheckOptions
         error = null;
         var levels = new List<int>();
         bool write = false;
+        bool verbose = false;
         int jobs = Environment.ProcessorCount;
         int? worker = null;
         string? content = null;
@@ -39,6 +44,9 @@ internal sealed record CheckOptions
             {
                 case "--write-solutions":
                     write = true;
+                    break;
+                case "--verbose":
+                    verbose = true;
                     break;
                 case "--jobs":
                     if (!TryInt(Value(), 1, 1024, out jobs)) return Bad(out error, "--jobs takes a number of processes (1 … 1024)");
@@ -66,7 +74,7 @@ internal sealed record CheckOptions
                     break;
             }
         }
-        var options = new CheckOptions { WriteSolutions = write, Jobs = jobs, Worker = worker, Content = content, Limits = limits };
+        var options = new CheckOptions { WriteSolutions = write, Verbose = verbose, Jobs = jobs, Worker = worker, Content = content, Limits = limits };
         options.Levels.AddRange(levels.Distinct());
         return options;
     }

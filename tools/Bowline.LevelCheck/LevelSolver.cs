@@ -11,7 +11,7 @@ namespace Bowline.LevelCheck;
 /// cut a rope any more. The first that breaks another sphere is kept. When none does, a shot that breaks nothing
 /// but may open the way (a prop, a bomb, a plank) is tried with a follow-up shot behind it.
 /// </summary>
-internal sealed class LevelSolver(string contentRoot, string dataRoot, SolverLimits limits)
+internal sealed class LevelSolver(string contentRoot, string dataRoot, SolverLimits limits, TextWriter? trace = null)
 {
     private readonly Stopwatch clock = new();
     private int runs;
@@ -48,10 +48,10 @@ internal sealed class LevelSolver(string contentRoot, string dataRoot, SolverLim
             int broken = world.Broken;
             total = world.Total;
             var windows = ShotSearch.Find(world.Level);
-            if (Environment.GetEnvironmentVariable("LEVELCHECK_DEBUG") is not null)
+            if (trace is not null)
             {
-                Console.Error.WriteLine($"step {chosen.Count}: {windows.Count} windows; broken {broken}/{total}");
-                foreach (var w in windows.OrderByDescending(w => w.Width).Take(15)) Console.Error.WriteLine("  " + w);
+                trace.WriteLine($"after {chosen.Count} shots: {broken} of {total} spheres broken; {windows.Count} windows");
+                foreach (var w in windows.OrderBy(w => w.Target).ThenByDescending(ShotSearch.Score).Take(24)) trace.WriteLine("  " + w);
             }
             var tries = ShotSearch.RopeCandidates(windows, limits.RopeShotsPerSphere)
                 .Concat(windows.Where(w => w.Target == ShotTarget.Prop)
@@ -66,6 +66,16 @@ internal sealed class LevelSolver(string contentRoot, string dataRoot, SolverLim
             }
 
             var next = FirstBreaking(number, chosen, tries, broken, world);
+            if (next is not null)
+            {
+                chosen.Add(next.Value);
+                continue;
+            }
+
+            // The static search aims where the ropes are now; a rope still swinging is elsewhere by the time
+            // the arrow gets there. Aim again where each rope will be at that moment.
+            var predicted = Predicted(number, chosen, windows, tries);
+            next = FirstBreaking(number, chosen, predicted, broken, null);
             if (next is not null)
             {
                 chosen.Add(next.Value);
@@ -100,6 +110,30 @@ internal sealed class LevelSolver(string contentRoot, string dataRoot, SolverLim
         }
         fresh?.Dispose();
         return null;
+    }
+
+    /// <summary>
+    /// For the best rope window of each unbroken sphere: the level run on from the replay, without input, for as
+    /// long as the gesture and that window's flight take, and searched again at the window's strength; the
+    /// window onto the same rope with about the same flight time is where the arrow meets the rope as it will
+    /// be. Shots already tried are left out.
+    /// </summary>
+    private List<Shot> Predicted(int number, List<Shot> prefix, List<ShotWindow> windows, List<Shot> tried)
+    {
+        var shots = new List<Shot>();
+        foreach (var w in ShotSearch.RopeCandidates(windows, 1).Take(limits.PredictedShots))
+        {
+            if (OutOfBudget(out _)) break;
+            using var world = Replay(number, prefix);
+            if (world.Level is null) break;
+            world.Idle(LevelWorld.GestureFrames() + (int)MathF.Round(w.HitTime * 60f));
+            var again = ShotSearch.Find(world.Level, [w.Shot.Strength])
+                .Where(a => a.Target == ShotTarget.Rope && a.TargetName == w.TargetName && MathF.Abs(a.HitTime - w.HitTime) < 0.25f)
+                .OrderByDescending(ShotSearch.Score)
+                .FirstOrDefault();
+            if (again is not null && !tried.Contains(again.Shot) && !shots.Contains(again.Shot)) shots.Add(again.Shot);
+        }
+        return shots;
     }
 
     /// <summary>A shot that breaks nothing but after which another one breaks a sphere: both, or null.</summary>

@@ -97,6 +97,20 @@ internal sealed class LevelWorld : IDisposable
         }
     }
 
+    /// <summary>Runs frames with no input: the level goes on by itself.</summary>
+    public void Idle(int frames)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Loop.Step();
+    }
+
+    /// <summary>Frames from the start of a shot's gesture to its release frame, the release included.</summary>
+    public static int GestureFrames()
+    {
+        int frames = 0;
+        foreach (var _ in AimGesture.Play(new InjectedInputSource(), 0, Shot.MaxStrength, ShotTimeline.Hold)) frames++;
+        return frames;
+    }
+
     public void Dispose()
     {
         Runtime.Shutdown();

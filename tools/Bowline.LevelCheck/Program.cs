@@ -26,7 +26,7 @@ internal static class Program
             return ExitBadArguments;
         }
         string content = Path.GetFullPath(options.Content ?? ContentStore.FindRoot(null));
-        if (options.Worker is int worker) return RunWorker(worker, content, options.Limits, output);
+        if (options.Worker is int worker) return RunWorker(worker, content, options.Limits, output, options.Verbose ? error : null);
 
         var levels = options.Levels.Count > 0 ? options.Levels : LevelCatalog.Numbers(content);
         if (levels.Count == 0)
@@ -46,14 +46,14 @@ internal static class Program
         return cleared == results.Count ? 0 : ExitNotCleared;
     }
 
-    private static int RunWorker(int number, string content, SolverLimits limits, TextWriter output)
+    private static int RunWorker(int number, string content, SolverLimits limits, TextWriter output, TextWriter? trace)
     {
         string data = Path.Combine(Path.GetTempPath(), "bowline-levelcheck",
             Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + number.ToString(CultureInfo.InvariantCulture));
         LevelResult result;
         try
         {
-            result = new LevelSolver(content, data, limits).Solve(number);
+            result = new LevelSolver(content, data, limits, trace).Solve(number);
         }
         finally
         {

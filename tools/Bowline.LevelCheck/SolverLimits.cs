@@ -13,10 +13,13 @@ internal sealed record SolverLimits
     public double MaxSeconds { get; init; } = 90;
 
     /// <summary>Rope windows simulated per unbroken sphere at each step.</summary>
-    public int RopeShotsPerSphere { get; init; } = 2;
+    public int RopeShotsPerSphere { get; init; } = 4;
 
     /// <summary>Prop-first shots simulated at each step (a prop may carry the arrow on to a rope).</summary>
     public int PropShots { get; init; } = 4;
+
+    /// <summary>Spheres aimed at again where their swinging rope will be, when no static shot breaks one.</summary>
+    public int PredictedShots { get; init; } = 3;
 
     /// <summary>Shots that break nothing but may open the way, tried when no shot breaks a sphere.</summary>
     public int Openers { get; init; } = 4;

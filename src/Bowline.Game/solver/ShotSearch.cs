@@ -29,9 +29,13 @@ public static class ShotSearch
     public static IReadOnlyList<float> Strengths { get; } = BuildStrengths();
 
     /// <summary>Every window of the level as it stands, in no particular order.</summary>
-    public static List<ShotWindow> Find(Level level)
+    public static List<ShotWindow> Find(Level level) => Find(level, Strengths);
+
+    /// <summary>The windows of the level as it stands at the given draw strengths.</summary>
+    public static List<ShotWindow> Find(Level level, IReadOnlyList<float> strengths)
     {
         ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(strengths);
         var windows = new List<ShotWindow>();
         // Before the level's first frame the level has not looked its archer up yet.
         var player = level.player ?? level.GetComponentInChildren<Player>();
@@ -45,7 +49,7 @@ public static class ShotSearch
         var arcSpeed = parabola.arcSpeed;
         try
         {
-            foreach (float s in Strengths) sweep.Strength(s, windows);
+            foreach (float s in strengths) sweep.Strength(s, windows);
         }
         finally
         {
@@ -57,17 +61,17 @@ public static class ShotSearch
     }
 
     /// <summary>
-    /// The shots worth simulating, best first: for each unbroken sphere its widest rope windows (at most
-    /// <paramref name="perSphere"/>, at draw strengths at least 3 apart), the spheres taken in turn, widest
-    /// first.
+    /// The shots worth simulating, best first: for each unbroken sphere its safest rope windows (at most
+    /// <paramref name="perSphere"/>, at draw strengths at least 3 apart, by <see cref="Score"/>), the spheres
+    /// taken in turn, the safest first.
     /// </summary>
     public static List<ShotWindow> RopeCandidates(IEnumerable<ShotWindow> windows, int perSphere)
     {
         ArgumentNullException.ThrowIfNull(windows);
         var bySphere = windows.Where(w => w.Target == ShotTarget.Rope)
             .GroupBy(w => w.Sphere)
-            .Select(g => Spread(g.OrderByDescending(w => w.Width).ThenByDescending(w => w.Shot.Strength), perSphere))
-            .OrderByDescending(l => l[0].Width)
+            .Select(g => Spread(g.OrderByDescending(Score).ThenByDescending(w => w.Shot.Strength), perSphere))
+            .OrderByDescending(l => Score(l[0]))
             .ToList();
         var result = new List<ShotWindow>();
         for (int rank = 0; rank < perSphere; rank++)
@@ -78,6 +82,13 @@ public static class ShotSearch
             }
         }
         return result;
+    }
+
+    /// <summary>How safe a shot is: a wide window, and a short flight in which a swinging rope moves little.</summary>
+    public static float Score(ShotWindow window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        return window.Width / (0.5f + window.HitTime);
     }
 
     /// <summary>The widest windows onto distinct props and platforms (one per object), widest first.</summary>
