@@ -154,7 +154,9 @@ public static class PropBuilder
                 BuildBomb(obj);
                 break;
         }
-        if (spec.Hinge is { Length: 2 } h && obj.GetComponent<Rigidbody>() is not null)
+        // A paddle turns on a pin at its centre unless the designer puts the pin elsewhere.
+        var pinAt = spec.Hinge ?? (kind == "Rotate" ? [0f, 0f] : null);
+        if (pinAt is { Length: 2 } h && obj.GetComponent<Rigidbody>() is not null)
         {
             var hinge = obj.AddComponent<HingeJoint>();
             hinge.Anchor = new Vector3(h[0], h[1], 0);
