@@ -7,10 +7,10 @@ internal sealed record SolverLimits
     public int MaxShots { get; init; } = 8;
 
     /// <summary>Level runs (each a fresh world with the shots so far replayed) for one level, at most.</summary>
-    public int MaxRuns { get; init; } = 80;
+    public int MaxRuns { get; init; } = 60;
 
     /// <summary>Wall-clock seconds for one level, at most.</summary>
-    public double MaxSeconds { get; init; } = 90;
+    public double MaxSeconds { get; init; } = 45;
 
     /// <summary>Rope windows simulated per unbroken sphere at each step.</summary>
     public int RopeShotsPerSphere { get; init; } = 4;
