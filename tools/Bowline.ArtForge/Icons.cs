@@ -54,4 +54,9 @@ internal static class Icons
         var feathers = Sdf.Union(Sdf.Polygon(V(14, 52), V(30, 52), V(38, 64), V(22, 64)), Sdf.Polygon(V(14, 76), V(30, 76), V(38, 64), V(22, 64)));
         return Icon(128, Sdf.Rotate(Sdf.Union(bow, stringLine, shaft, head, feathers), o, -MathF.PI / 4));
     }
+
+    /// <summary>A film frame with a play triangle: the button plays a video.</summary>
+    public static Canvas Video() => Icon(96, Sdf.Subtract(
+        Sdf.Box(V(48, 48), V(36, 27), 8),
+        Sdf.Grow(Sdf.Polygon(V(40, 34), V(62, 48), V(40, 62)), 1.5f)));
 }

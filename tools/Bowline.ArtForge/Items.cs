@@ -61,4 +61,27 @@ internal static class Items
         c.Fill(Sdf.Box(V(44, 84), V(4, 24), 3), "ffffff", opacity: 0.3f);
         return c;
     }
+
+    /// <summary>A closed treasure chest: a rounded wooden lid over the box, golden bands and a lock.</summary>
+    public static Canvas Chest()
+    {
+        var c = new Canvas(160, 144);
+        c.Fill(Sdf.Box(V(80, 100), V(66, 38), 10), "00000038", softness: 6);
+        var box = Sdf.Box(V(80, 96), V(62, 34), 6);
+        c.Outlined(box, Paints.Vertical(62, 130, "c7783a", "7d3f17"), 4, "3e1c08");
+        var lid = Sdf.Union(Sdf.Intersect(Sdf.Ellipse(V(80, 62), V(64, 40)), Sdf.Box(V(80, 42), V(64, 20))), Sdf.Box(V(80, 56), V(64, 8), 3));
+        c.Outlined(lid, Paints.Vertical(22, 64, "e39a52", "a8561f"), 4, "3e1c08");
+        foreach (float x in new[] { 38f, 122f })
+        {
+            var band = Sdf.Intersect(Sdf.Box(V(x, 80), V(8, 60)), Sdf.Union(box, lid));
+            c.Fill(band, Paints.Vertical(20, 130, "fff08a", "e09a14"));
+            c.Stroke(band, 2, "7a4a00");
+        }
+        c.Fill(Sdf.Box(V(80, 63), V(62, 3)), "3e1c08", opacity: 0.6f);
+        var plate = Sdf.Box(V(80, 72), V(14, 17), 4);
+        c.Outlined(plate, Paints.Vertical(56, 90, "fff3a6", "f0a81c"), 3, "7a4a00");
+        c.Fill(Sdf.Union(Sdf.Circle(V(80, 69), 4.5f), Sdf.Box(V(80, 77), V(2.2f, 6))), "5a3200");
+        c.Fill(Sdf.Box(V(52, 40), V(14, 4), 4), "ffffff", softness: 3, opacity: 0.35f);
+        return c;
+    }
 }

@@ -33,8 +33,8 @@ internal static class Program
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         try
         {
-            var pictures = new (string Name, Func<Canvas> Draw)[]
-            {
+            (string Name, Func<Canvas> Draw)[] pictures =
+            [
                 ("phiz", Faces.Sheet),
                 ("gold", Items.Coin),
                 ("key", Items.Key),
@@ -51,12 +51,16 @@ internal static class Program
                 ("close", Icons.Close),
                 ("role", Icons.Role),
                 ("bow", Icons.Bow),
-            };
+                ("video", Icons.Video),
+                ("chest", Items.Chest),
+                .. Skins.All(),
+            ];
             int failed = 0;
             var drawn = new List<Canvas>();
             foreach (var (name, draw) in pictures)
             {
                 string file = Path.Combine(dir, name + ".png");
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
                 var canvas = draw();
                 drawn.Add(canvas);
                 var texture = canvas.ToTexture(name);

@@ -63,9 +63,9 @@ public static class MainScene
         ui.startPanel = StartScreen.Build(root);
         ui.shopPanel = ShopScreen.Build(root);
         ui.overPanel = ResultScreen.Build(root);
-        ui.treasureBoxPanel = UiBuilder.Screen<TreasureBoxPanel>(root, shown: false);
-        ui.unlockPanel = UiBuilder.Screen<UnlockPanel>(root, shown: false);
-        ui.giftBoxPanel = UiBuilder.Screen<GiftBoxPanel>(root, shown: false);
+        ui.treasureBoxPanel = TreasureScreen.Build(root);
+        ui.unlockPanel = UnlockScreen.Build(root);
+        ui.giftBoxPanel = GiftScreen.Build(root);
         ui.awardPanel = AwardScreen.Build(root);
         ui.exitPanel = ExitScreen.Build(root);
         ui.nonagePanel = NonageScreen.Build(root);
