@@ -1,11 +1,17 @@
 using Bowline.Engine;
+using Bowline.Engine.Rendering;
+using Bowline.Game.Shell;
 using Bowline.Game.Data;
+using Bowline.Scripting;
 
 namespace Bowline;
 
 /// <summary>Runs frames until the game asks to quit, the window closes or the game-time limit is reached.</summary>
 internal static class GameHost
 {
+    /// <summary>Exit code when the window cannot be opened.</summary>
+    public const int ExitNoWindow = 1;
+
     public static int Run(ProgramOptions options)
     {
         var loop = Runtime.Loop;
@@ -13,11 +19,34 @@ internal static class GameHost
         Runtime.Log.Write(options.Headless ? "Bowline started (headless)" : "Bowline started");
         // The record and the tables come first: a content error stops the game here, naming the file.
         if (!GameDataStartup.Run()) return loop.ExitCode;
-        while (!loop.QuitRequested)
+        if (!options.Headless)
         {
-            loop.Step();
-            if (options.QuitAfter is float limit && clock.GameTime >= limit - 1e-4f) break;
+            var p = options.Presentation;
+            if (!GameWindow.Open(p.WindowWidth, p.WindowHeight))
+            {
+                Console.Error.WriteLine("The window could not be opened; run with --headless where there is no display.");
+                return ExitNoWindow;
+            }
+            ScriptedRun.Screenshots = new WindowScreenshots();
         }
-        return loop.ExitCode;
+        try
+        {
+            StartScene();
+            if (ScriptedRun.Begin(options) is int refused) return refused;
+            while (!loop.QuitRequested && !GameWindow.ShouldClose)
+            {
+                if (GameWindow.IsOpen) GameWindow.RunFrame();
+                else loop.Step();
+                if (options.QuitAfter is float limit && clock.GameTime >= limit - 1e-4f) break;
+            }
+            ScriptedRun.End(options);
+            return loop.ExitCode;
+        }
+        finally
+        {
+            GameWindow.Close();
+        }
     }
+
+    private static void StartScene() => GameSetup.Start();
 }

@@ -21,6 +21,8 @@ internal static class Program
             DataDir = options.DataDir,
             LogFile = options.LogFile,
             ConsoleLog = true,
+            WindowWidth = options.Presentation.WindowWidth,
+            WindowHeight = options.Presentation.WindowHeight,
         });
         try
         {

@@ -12,6 +12,7 @@ internal sealed class ProgramOptions
     public int? Seed { get; private init; }
     public float? QuitAfter { get; private init; }
     public string? LogFile { get; private init; }
+    public PresentationOptions Presentation { get; private init; } = new();
 
     /// <summary>Parses the arguments; on a bad option writes the error and the usage and returns null.</summary>
     public static ProgramOptions? Parse(string[] args, TextWriter error)
@@ -23,6 +24,8 @@ internal sealed class ProgramOptions
         var quitAfter = new Option<float?>("--quit-after") { Description = "quit after S seconds of game time" };
         var log = new Option<string?>("--log") { Description = "copy of the diagnostic log" };
         var root = new RootCommand("Bowline, a casual 3D archery puzzle") { dataDir, headless, fixedDt, seed, quitAfter, log };
+        var presentation = new PresentationOptions();
+        presentation.AddTo(root);
 
         var result = root.Parse(args);
         var problems = result.Errors.Select(e => e.Message).ToList();
@@ -30,6 +33,7 @@ internal sealed class ProgramOptions
         if (dt is <= 0 or > 1) problems.Add("--fixed-dt must be greater than 0 and at most 1");
         float? quit = result.GetValue(quitAfter);
         if (quit is < 0) problems.Add("--quit-after must not be negative");
+        presentation.Read(result, problems);
         if (problems.Count > 0)
         {
             foreach (var p in problems) error.WriteLine(p);
@@ -45,6 +49,7 @@ internal sealed class ProgramOptions
             Seed = result.GetValue(seed),
             QuitAfter = quit,
             LogFile = result.GetValue(log),
+            Presentation = presentation,
         };
     }
 

@@ -33,5 +33,6 @@ public sealed class InputSnapshot
 
     internal void CopyKeysTo(bool[] target) => Array.Copy(keys, target, keys.Length);
 
-    internal static int KeySlots => Enum.GetValues<Key>().Length;
+    // Read once: Enum.GetValues makes a new array on every call, and keys are read every frame.
+    internal static readonly int KeySlots = Enum.GetValues<Key>().Length;
 }

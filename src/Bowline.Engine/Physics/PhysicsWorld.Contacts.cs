@@ -45,8 +45,7 @@ public sealed partial class PhysicsWorld
             AddPoint(ref cd.Contact3, ContactData.MaskContact3, cd.UsageMask, body1, body2, firstIsA);
             contactPairs.Add(new ColliderPair(c1, c2, first, contactPoints.Count - first));
         }
-        var span = CollectionsMarshal.AsSpan(contactPairs);
-        span.Sort(default(ColliderPairOrder));
+        SortByKey(CollectionsMarshal.AsSpan(contactPairs));
         NewPairs(contactPairs, previousContactPairs, contactEnters, contactStays);
         (previousContactPairs, contactPairs) = (contactPairs, previousContactPairs);
     }

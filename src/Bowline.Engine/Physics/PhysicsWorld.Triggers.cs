@@ -83,7 +83,7 @@ public sealed partial class PhysicsWorld
     private static void SortAndDedupe(List<ColliderPair> pairs)
     {
         var span = CollectionsMarshal.AsSpan(pairs);
-        span.Sort(default(ColliderPairOrder));
+        SortByKey(span);
         int n = 0;
         for (int i = 0; i < span.Length; i++)
         {
@@ -91,6 +91,23 @@ public sealed partial class PhysicsWorld
             span[n++] = span[i];
         }
         pairs.RemoveRange(n, pairs.Count - n);
+    }
+
+    /// <summary>Insertion sort by key: a step's pairs are few and mostly in last step's order, and the library
+    /// sorts box a struct comparer and build a delegate on every call.</summary>
+    private static void SortByKey(Span<ColliderPair> span)
+    {
+        for (int i = 1; i < span.Length; i++)
+        {
+            var x = span[i];
+            int j = i - 1;
+            while (j >= 0 && span[j].Key > x.Key)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = x;
+        }
     }
 
     /// <summary>Splits this step's sorted pairs into those new since the last step and those that stayed.</summary>

@@ -26,8 +26,10 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     public static readonly (int Solver, int Relaxation) SolverIterations = (8, 4);
 
-    /// <summary>Fraction of linear velocity a rigid body loses per fixed step by default (Jitter's default).</summary>
-    public const float DefaultLinearDamping = 0.002f;
+    /// <summary>Fraction of linear velocity a rigid body loses per fixed step by default. Jitter's default of
+    /// 0.002 slows a free fall by a tenth within a second, which players see; 0.0005 (3 % a second) still takes
+    /// the last jitter out of resting bodies.</summary>
+    public const float DefaultLinearDamping = 0.0005f;
 
     /// <summary>Fraction of angular velocity lost per fixed step by default: twice Jitter's 0.005,
     /// so that a swinging rope or a dropped ragdoll comes to rest in a few seconds instead of a minute.</summary>

@@ -11,6 +11,10 @@ public sealed class Clock
     /// <summary>The length of one physics step: 1/60 s of game time.</summary>
     public const float FixedDeltaTime = 1f / 60f;
 
+    // The step is counted in double precision: the float above is a hair longer than 1/60, and subtracting it
+    // from a clock that advances by exactly 1/60 would skip a step every minute or so.
+    private const double FixedStepSeconds = 1.0 / 60.0;
+
     /// <summary>A real frame longer than this is counted as this long, so a stall does not jump the game.</summary>
     public const double MaxFrameTime = 0.25;
 
@@ -76,12 +80,12 @@ public sealed class Clock
         fixedAccumulator += scaled;
         int steps = 0;
         // A small tolerance keeps a 1/60 frame time from owing zero steps through rounding.
-        while (fixedAccumulator >= FixedDeltaTime - 1e-9 && steps < maxSteps)
+        while (fixedAccumulator >= FixedStepSeconds - 1e-9 && steps < maxSteps)
         {
-            fixedAccumulator -= FixedDeltaTime;
+            fixedAccumulator -= FixedStepSeconds;
             steps++;
         }
-        if (steps == maxSteps && fixedAccumulator > FixedDeltaTime) fixedAccumulator = 0;
+        if (steps == maxSteps && fixedAccumulator > FixedStepSeconds) fixedAccumulator = 0;
         return steps;
     }
 }

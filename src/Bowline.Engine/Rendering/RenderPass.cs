@@ -121,13 +121,12 @@ internal sealed class RenderPass
         side = Vector3.Normalize(side);
         Vector3 a0 = a - side * (widthA / 2), a1 = a + side * (widthA / 2);
         Vector3 b0 = b - side * (widthB / 2), b1 = b + side * (widthB / 2);
-        Rlgl.CheckRenderBatchLimit(6);
+        // Quads, as Raylib's own textured drawing uses: a change of draw mode would drop the texture.
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(GpuTexture.For(texture ?? Texture.White).Handle.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Vertex(a0, colorA, 0, 0);
         Vertex(b0, colorB, 1, 0);
-        Vertex(b1, colorB, 1, 1);
-        Vertex(a0, colorA, 0, 0);
         Vertex(b1, colorB, 1, 1);
         Vertex(a1, colorA, 0, 1);
         Rlgl.End();

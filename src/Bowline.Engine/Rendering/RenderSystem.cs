@@ -4,14 +4,12 @@ namespace Bowline.Engine.Rendering;
 
 /// <summary>
 /// The draw stage: records trail points (also headless), then, inside a window frame, paints the backdrop, the 3D
-/// scene through the main camera (opaque renderers, then see-through ones) and the overlays (the UI).
+/// scene through the main camera (opaque renderers, then see-through ones) and the UI over it.
 /// </summary>
 internal sealed class RenderSystem : IFrameSystem
 {
+    private readonly UiPainter uiPainter = new();
     private RenderPass? pass;
-
-    /// <summary>Painters run after the 3D scene, in screen pixels (top-left origin), in the order added.</summary>
-    public static List<Action> Overlays { get; } = [];
 
     public void Run()
     {
@@ -41,6 +39,6 @@ internal sealed class RenderSystem : IFrameSystem
             pass.End();
         }
 
-        for (int i = 0; i < Overlays.Count; i++) Overlays[i]();
+        uiPainter.Draw(Runtime.Ui, Runtime.Fonts);
     }
 }

@@ -14,6 +14,8 @@ public static partial class Runtime
     {
         fonts = new FontStack();
         RenderRegistry.Reset();
+        SpriteTextures.Reset();
+        Ui.ScreenSpace = new MainCameraScreenSpace(Ui.DefaultScreenSpace);
         Lighting.Reset();
         if (!GameWindow.IsOpen) Screen.SetSize(options.WindowWidth, options.WindowHeight);
         Loop.Add(FrameStage.Draw, new RenderSystem());

@@ -63,8 +63,9 @@ public abstract partial class Tween
     /// <summary>The ease of each loop; a custom ease function, when set, takes its place.</summary>
     public Ease Ease { get; internal set; }
 
-    /// <summary>The object the tween animates or belongs to; when it is a destroyed <see cref="SceneObject"/>,
-    /// <see cref="Component"/> or <see cref="Transform"/>, the tween ends quietly. May be null.</summary>
+    /// <summary>The object the tween animates or belongs to, or null. When it is a <see cref="SceneObject"/>,
+    /// <see cref="Component"/> or <see cref="Transform"/>, the tween ends quietly from the frame in which it (or
+    /// an object above it) is destroyed.</summary>
     public object? Target { get; internal set; }
 
     /// <summary>Whether the tween runs on real time, ignoring the time scale.</summary>
@@ -161,58 +162,6 @@ public abstract partial class Tween
     /// <summary>Ends the tween without callbacks (its target is gone, or it failed).</summary>
     internal void Abort() => killed = true;
 
-    /// <summary>Advances an outermost tween by <paramref name="seconds"/>.</summary>
-    internal void Advance(double seconds)
-    {
-        updating = true;
-        try
-        {
-            Goto(Math.Max(position, 0) + seconds);
-        }
-        finally
-        {
-            updating = false;
-        }
-        if (finishRequested)
-        {
-            finishRequested = false;
-            Finish();
-        }
-    }
-
-    /// <summary>
-    /// Puts the tween in its state at time <paramref name="time"/> (delay included), starting it when it is
-    /// reached first and calling back on update and on reaching the end.
-    /// </summary>
-    internal void Goto(double time)
-    {
-        double full = Loops < 0 ? double.PositiveInfinity : Delay + (double)Duration * Loops;
-        if (time >= full - Epsilon) time = full;
-        if (time < 0) time = 0;
-        double previous = position;
-        position = time;
-        if (time < Delay - Epsilon)
-        {
-            // Moved back into the delay by a sequence: show the start value again.
-            if (started && previous >= Delay - Epsilon) RewindValues();
-            return;
-        }
-        if (!EnsureStarted()) return;
-        var (loop, progress) = Progress(time - Delay);
-        Evaluate(loop, progress);
-        if (Stopped) return;
-        onUpdate?.Invoke();
-        if (Stopped) return;
-        if (time >= full && previous < full) Completed();
-    }
-
-    /// <summary>Puts a step of a sequence back to its start value, as if it had not played.</summary>
-    internal void Rewind()
-    {
-        if (started) RewindValues();
-        position = BeforeStart;
-    }
-
     /// <summary>True when any target of the tween has been destroyed.</summary>
     internal virtual bool TargetGone() => IsGone(Target);
 
@@ -230,85 +179,22 @@ public abstract partial class Tween
     private protected float EasedProgress(float progress) =>
         customEase is null ? EaseFunctions.Evaluate(Ease, progress) : customEase(progress);
 
+    /// <summary>True once Destroy was called on the target or on an object above it (destruction itself waits
+    /// for the end of the frame; the tween does not).</summary>
     private static bool IsGone(object? target) => target switch
     {
-        SceneObject o => o.IsDestroyed,
-        Component c => c.IsDestroyed,
-        Transform t => t.SceneObject.IsDestroyed,
+        SceneObject o => IsGone(o),
+        Component c => c.IsDestroyed || c.IsDestroying || IsGone(c.SceneObject),
+        Transform t => IsGone(t.SceneObject),
         _ => false,
     };
 
-    private bool EnsureStarted()
+    private static bool IsGone(SceneObject obj)
     {
-        if (started) return true;
-        started = true;
-        Startup();
-        onStart?.Invoke();
-        return !Stopped;
-    }
-
-    private (long Loop, float Progress) Progress(double local)
-    {
-        if (local < 0) local = 0;
-        long loop;
-        float progress;
-        if (Duration <= 0f)
+        for (SceneObject? o = obj; o is not null; o = o.Transform.Parent?.SceneObject)
         {
-            loop = Loops > 0 ? Loops - 1 : 0;
-            progress = 1f;
+            if (o.IsDestroying || o.IsDestroyed) return true;
         }
-        else
-        {
-            loop = (long)Math.Floor(local / Duration + 1e-9);
-            double within = Math.Max(0, local - loop * (double)Duration);
-            if (Loops >= 0 && loop >= Loops)
-            {
-                loop = Loops - 1;
-                within = Duration;
-            }
-            progress = (float)Math.Clamp(within / Duration, 0, 1);
-        }
-        if (LoopType == LoopType.Yoyo && (loop & 1) == 1) progress = 1f - progress;
-        return (loop, progress);
-    }
-
-    private void Completed()
-    {
-        if (Parent is null)
-        {
-            killed = true;
-            IsComplete = true;
-        }
-        onComplete?.Invoke();
-    }
-
-    /// <summary>Completes a killed tween: its end state, then its update and completion callbacks.</summary>
-    private void Finish()
-    {
-        if (IsComplete) return;
-        finishing = true;
-        try
-        {
-            if (!EnsureStarted()) return;
-            long loop;
-            float progress;
-            if (Loops >= 0)
-            {
-                position = Delay + (double)Duration * Loops;
-                (loop, progress) = Progress(position - Delay);
-            }
-            else
-            {
-                loop = position < Delay ? 0 : Progress(position - Delay).Loop;
-                progress = LoopType == LoopType.Yoyo && (loop & 1) == 1 ? 0f : 1f;
-            }
-            Evaluate(loop, progress);
-            onUpdate?.Invoke();
-            Completed();
-        }
-        finally
-        {
-            finishing = false;
-        }
+        return false;
     }
 }

@@ -145,10 +145,11 @@ public sealed class EventSystem
         pointer.CurrentRaycast = hit;
         var over = hit.SceneObject;
 
-        UpdateHover(over);
+        // Press, drag motion (a release's last motion included), release, then enter and exit.
         if (input.PointerPressed) Press(over, hit);
         if (pointer.IsPressed) ProcessDrag();
         if (input.PointerReleased && pointer.IsPressed) Release(over);
+        UpdateHover(over);
     }
 
     private static bool HasHandler<T>(SceneObject obj) where T : class

@@ -94,7 +94,7 @@ public abstract class Graphic : Component
     /// Fills the element's mesh. The default is one quad over the rectangle in <see cref="VertexColor"/> with
     /// texture coordinates 0 to 1. Derived elements override it to draw other shapes (or nothing).
     /// </summary>
-    protected internal virtual void OnPopulateMesh(VertexHelper vh)
+    protected virtual void OnPopulateMesh(VertexHelper vh)
     {
         ArgumentNullException.ThrowIfNull(vh);
         vh.Clear();

@@ -34,7 +34,7 @@ public class Image : Graphic
     }
 
     /// <inheritdoc />
-    protected internal override void OnPopulateMesh(VertexHelper vh)
+    protected override void OnPopulateMesh(VertexHelper vh)
     {
         ArgumentNullException.ThrowIfNull(vh);
         vh.Clear();

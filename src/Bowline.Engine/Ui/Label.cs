@@ -36,7 +36,7 @@ public class Label : Graphic
     public bool WordWrap { get; set; } = true;
 
     /// <inheritdoc />
-    protected internal override void OnPopulateMesh(VertexHelper vh)
+    protected override void OnPopulateMesh(VertexHelper vh)
     {
         ArgumentNullException.ThrowIfNull(vh);
         vh.Clear();

@@ -84,7 +84,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     {
         ArgumentNullException.ThrowIfNull(eventData);
         if (!IsActiveAndEnabled || Content is null || eventData.EventCamera is null) return;
-        if (!UiGeometry.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, eventData.EventCamera, out pointerStartLocal)) return;
+        if (!UiGeometry.ScreenPointToLocalPointInRectangle(ViewRect, eventData.PressPosition, eventData.EventCamera, out pointerStartLocal)) return;
         contentStartPosition = Content.AnchoredPosition;
         IsDragging = true;
     }

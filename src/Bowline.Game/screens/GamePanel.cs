@@ -14,7 +14,17 @@ namespace Bowline.Game.Screens;
 /// </summary>
 public class GamePanel : BasePanel
 {
-    public Label? levelText;
+    /// <summary>Seconds on a level before the skip button slides in.</summary>
+    public const float SkipDelay = 7f;
+
+    /// <summary>How far (UI units) the skip button slides in.</summary>
+    public const float SkipSlide = 175.6f;
+
+    /// <summary>The skip button's place before it slides in, relative to its anchors.</summary>
+    public static readonly System.Numerics.Vector2 SkipStart = new(87.5f, -46.4f);
+
+    public Label? level;
+    public SceneObject? help;
     public Button? skipLevel;
     public Button? updateLevel;
     public Transform? keyPar;
@@ -23,23 +33,67 @@ public class GamePanel : BasePanel
     public SceneObject? giftEffect;
     public Transform? gift;
     public Transform? phizPar;
+    public Image? adIcon;
+
+    private float time;
+    private bool isShowSkip = true;
+    private Tween? tween;
+    private bool skipCallbacksMade;
+    private Bowline.Game.Bridge.AndroidControl.Callback? onSkipWatched;
+    private Bowline.Game.Bridge.AndroidControl.Callback? onSkipClosed;
+    private Bowline.Game.Bridge.AndroidControl.Callback? onSkipFailed;
 
     protected override void Start()
     {
+        skipLevel?.OnClick.AddListener(SkipLevel);
         updateLevel?.OnClick.AddListener(UpdateLevel);
     }
 
     public override void Show()
     {
+        StartLevel();
         UpdateUI();
         base.Show();
+    }
+
+    /// <summary>A new level: the skip button goes back to its place and waits again.</summary>
+    public void StartLevel()
+    {
+        time = Runtime.Clock.GameTime;
+        isShowSkip = false;
+        tween?.Kill(complete: false);
+        tween = null;
+        if (skipLevel?.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = SkipStart;
+    }
+
+    protected override void Update()
+    {
+        if (isShowSkip || skipLevel is null) return;
+        if (Runtime.Clock.GameTime - time > SkipDelay)
+        {
+            tween = skipLevel.Transform.TweenLocalMoveX(skipLevel.Transform.LocalPosition.X - SkipSlide, 0.5f);
+            isShowSkip = true;
+        }
+    }
+
+    /// <summary>Skips the level after a rewarded video.</summary>
+    public void SkipLevel()
+    {
+        if (!skipCallbacksMade)
+        {
+            onSkipWatched = () => BattleManager.Instance.Balance(0);
+            onSkipClosed = () => Runtime.Log.Write("广告关闭");
+            onSkipFailed = () => Runtime.Log.Write("广告播放失败回调");
+            skipCallbacksMade = true;
+        }
+        Bowline.Game.Bridge.AdControl.Instance.ShowRwAd("jump_video", onSkipWatched, onSkipClosed, onSkipFailed);
     }
 
     /// <summary>Level label, key slots and gift holder from the record.</summary>
     public void UpdateUI()
     {
         var info = GameData.Instance.PlayerInfo;
-        if (levelText is not null) levelText.Text = "Level " + info.Level.ToString(CultureInfo.InvariantCulture);
+        if (level is not null) level.Text = "Level " + info.Level.ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < keyList.Length && i < 3; i++) keyList[i]?.SceneObject.SetActive(i < info.KeyCount);
         gift?.Parent?.SceneObject.SetActive(BattleManager.Instance.isGiftBox);
     }
@@ -98,11 +152,10 @@ public class GamePanel : BasePanel
     }
 
     /// <summary>A text bubble over a figure.</summary>
-    public void ShowPhiz(Transform role) => SpawnBubble()?.SendMessage("Show", role);
+    public void ShowPhiz(Transform role) => SpawnBubble()?.Show(role);
 
     /// <summary>A picture bubble over a figure.</summary>
-    public void ShowPhiz(Transform role, bool isGood) =>
-        SpawnBubble()?.SendMessage(isGood ? "ShowGood" : "ShowBad", role);
+    public void ShowPhiz(Transform role, bool isGood) => SpawnBubble()?.Show(role, isGood);
 
-    private SceneObject? SpawnBubble() => ObjectPool.Instance.Spawn("phizItem", "UI/", phizPar);
+    private PhizItem? SpawnBubble() => ObjectPool.Instance.Spawn("phizItem", "UI/", phizPar)?.GetComponent<PhizItem>();
 }

@@ -30,7 +30,8 @@ public sealed class TriggerTests : PhysicsFixture
         Seconds(0.5f);
         var link = rope.Links[3];
         var linkLog = link.AddComponent<EventLog>();
-        var arrow = Arrow(link.Transform.Position - new Vector3(3, 0, 0), new Vector3(speed, 0, 0));
+        // Started so that at 30 and 60 units/s no frame ends on the link: only a sweep can find it.
+        var arrow = Arrow(link.Transform.Position - new Vector3(3.25f, 0, 0), new Vector3(speed, 0, 0));
         Seconds(6f / speed);
 
         Assert.True(arrow.Transform.Position.X > link.Transform.Position.X + 2, "the arrow went past the rope");

@@ -37,16 +37,21 @@ public class PlatformTests : EngineFixture
     [Fact]
     public void The_clock_owes_one_physics_step_per_sixtieth_and_scales_game_time()
     {
-        Frames(60);
-        Assert.Equal(1f, Runtime.Clock.GameTime, 3);
-        Assert.Equal(1, Runtime.Loop.LastFixedSteps);
+        int steps = 0;
+        for (int i = 0; i < 3600; i++)
+        {
+            Runtime.Loop.Step(1.0 / 60.0);
+            steps += Runtime.Loop.LastFixedSteps;
+        }
+        Assert.Equal(3600, steps);
+        Assert.Equal(60f, Runtime.Clock.GameTime, 3);
 
         Runtime.Clock.TimeScale = 0;
         Frames(30);
-        Assert.Equal(1f, Runtime.Clock.GameTime, 3);
-        Assert.Equal(1.5f, Runtime.Clock.RealTime, 3);
+        Assert.Equal(60f, Runtime.Clock.GameTime, 3);
+        Assert.Equal(60.5f, Runtime.Clock.RealTime, 3);
         Assert.Equal(0, Runtime.Loop.LastFixedSteps);
-        Assert.Equal(90, Runtime.Clock.FrameCount);
+        Assert.Equal(3630, Runtime.Clock.FrameCount);
 
         Runtime.Clock.TimeScale = 2;
         Frames(1);

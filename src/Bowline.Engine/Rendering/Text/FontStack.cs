@@ -161,6 +161,15 @@ public sealed class FontStack
         Build();
     }
 
+    /// <summary>How far the pen moves for <paramref name="codepoint"/> at <paramref name="size"/> pixels: from the
+    /// atlas in a window, an estimate otherwise.</summary>
+    public float AdvanceOf(int codepoint, float size)
+    {
+        if (usingDefault && fontContext == GameWindow.Context && GameWindow.IsOpen) return DefaultAdvance(codepoint, size);
+        if (hasFont && fontContext == GameWindow.Context) return Advance(codepoint, size);
+        return (codepoint < 0x2E80 ? 0.6f : 1f) * size;
+    }
+
     private unsafe float Advance(int cp, float size)
     {
         if (!glyphIndex.TryGetValue(cp, out int i)) return size * 0.5f;

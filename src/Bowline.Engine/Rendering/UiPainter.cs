@@ -1,0 +1,128 @@
+using System.Numerics;
+using Bowline.Engine.Rendering.Text;
+using Bowline.Engine.Ui;
+using Raylib_cs;
+using EngineColor = Bowline.Engine.Maths.Color;
+
+namespace Bowline.Engine.Rendering;
+
+/// <summary>
+/// Paints the UI roots over the 3D scene: each element's mesh (projected from its world placement through the UI's
+/// camera mapping, so it lands where the event system hits it), its sprite's picture, its opacity, and its clip
+/// rectangle as a scissor. Labels are drawn with the font stack; their characters are added to the atlas before the
+/// first one is drawn. Window frames only; reuses its lists.
+/// </summary>
+internal sealed class UiPainter
+{
+    private readonly List<Graphic> drawn = [];
+    private readonly List<TextLine> lines = [];
+    private UiRect? scissor;
+
+    public void Draw(UiSystem ui, FontStack fonts)
+    {
+        var screen = ui.ScreenSpace;
+        ui.CollectDrawn(drawn);
+        for (int i = 0; i < drawn.Count; i++)
+            if (drawn[i] is Label label) fonts.Require(label.Text);
+        fonts.EnsureAtlas();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        scissor = null;
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            var g = drawn[i];
+            SetClip(g.TryGetClipRect(screen, out var clip) ? clip : null);
+            if (g is Label label) DrawLabel(label, screen, fonts);
+            else DrawMesh(g, screen);
+        }
+        SetClip(null);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        drawn.Clear();
+    }
+
+    private void SetClip(UiRect? clip)
+    {
+        if (clip == scissor) return;
+        if (scissor is not null) Raylib.EndScissorMode();
+        scissor = clip;
+        if (clip is { } r)
+        {
+            int x = (int)MathF.Floor(r.X), top = (int)MathF.Floor(Screen.Height - r.YMax);
+            Raylib.BeginScissorMode(x, top, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(Screen.Height - r.Y) - top));
+        }
+    }
+
+    private static void DrawMesh(Graphic g, IScreenSpace screen)
+    {
+        var mesh = g.GetMesh();
+        var indices = mesh.Indices;
+        if (indices.Count < 3) return;
+        var vertices = mesh.Vertices;
+        var world = g.Transform.LocalToWorldMatrix;
+        float alpha = g.InheritedAlpha;
+        var picture = g.MainSprite is { } sprite ? SpriteTextures.Resolve(sprite) : null;
+        Rlgl.SetTexture(GpuTexture.For(picture ?? Texture.White).Handle.Id);
+        // Each triangle goes as a quad with its last corner doubled: Raylib keeps the texture only while the draw
+        // mode stays the quads its own textured drawing uses.
+        for (int t = 0; t + 2 < indices.Count; t += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin(DrawMode.Quads);
+            for (int k = 0; k < 4; k++)
+            {
+                var v = vertices[indices[t + Math.Min(k, 2)]];
+                var p = screen.WorldToScreen(Vector3.Transform(v.Position, world));
+                var c = v.Color;
+                Rlgl.Color4ub(c.R, c.G, c.B, (byte)Math.Clamp((int)MathF.Round(c.A * alpha), 0, 255));
+                Rlgl.TexCoord2f(v.Uv0.X, 1 - v.Uv0.Y);
+                Rlgl.Vertex2f(p.X, Screen.Height - p.Y);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawLabel(Label label, IScreenSpace screen, FontStack fonts)
+    {
+        if (label.Text.Length == 0) return;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        label.RectTransform.GetWorldCorners(corners);
+        var bounds = UiGeometry.ScreenBounds(corners, screen);
+        var rect = label.RectTransform.Rect;
+        float pixelsPerUnit = rect.Height > 0 ? bounds.Height / rect.Height : rect.Width > 0 ? bounds.Width / rect.Width : 1;
+        float size = label.FontSize * pixelsPerUnit;
+        if (size < 1) return;
+        TextLayout.Layout(fonts, label.Text, size, label.WordWrap ? bounds.Width : 0, lines);
+        float lineHeight = size * FontStack.LineSpacing;
+        float blockHeight = lines.Count * lineHeight;
+        // Screen rectangle in top-left pixels.
+        float left = bounds.X, top = Screen.Height - bounds.YMax, width = bounds.Width, height = bounds.Height;
+        int column = (int)label.Alignment % 3, row = (int)label.Alignment / 3;
+        float y = row switch
+        {
+            0 => top,
+            1 => top + (height - blockHeight) / 2,
+            _ => top + height - blockHeight,
+        };
+        // Glyphs sit a little low in their line box; centre the line's ink.
+        y += (lineHeight - size) / 2;
+        EngineColor color = label.VertexColor;
+        color = color.WithAlpha(color.A * label.InheritedAlpha);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            float x = column switch
+            {
+                0 => left,
+                1 => left + (width - line.Width) / 2,
+                _ => left + width - line.Width,
+            };
+            fonts.Draw(label.Text.AsSpan(line.Start, line.Length), new Vector2(x, y), size, color);
+            y += lineHeight;
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using Bowline.Engine;
+using Bowline.Game.Screens;
+
+namespace Bowline.Game.Shell;
+
+/// <summary>Registers the game's scenes and content with the engine; the program calls it once after the
+/// engine is built.</summary>
+public static class GameSetup
+{
+    /// <summary>The scene the program opens.</summary>
+    public const string FirstScene = MainScene.Name;
+
+    public static void Register()
+    {
+        UiTemplates.Register();
+        MainScene.Register();
+    }
+
+    /// <summary>Registers everything and loads the first scene now.</summary>
+    public static void Start()
+    {
+        Register();
+        Runtime.Scenes.LoadSceneNow(FirstScene);
+    }
+}

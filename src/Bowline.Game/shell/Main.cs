@@ -1,0 +1,65 @@
+using System.Globalization;
+using Bowline.Engine;
+using Bowline.Game.Battle;
+using Bowline.Game.Bridge;
+using Bowline.Game.Core;
+using Bowline.Game.Data;
+using Bowline.Game.Screens;
+
+namespace Bowline.Game.Shell;
+
+/// <summary>Starts the game in the main scene: the data on creation, the level loop and the first
+/// advertisements on the first frame, and the back key every frame.</summary>
+public sealed class Main : Component
+{
+    protected override void Awake()
+    {
+        StaticData.Instance.InitInfo();
+        Runtime.Input.MultiTouchEnabled = false;
+    }
+
+    protected override void Start()
+    {
+        BattleManager.Instance.StartGame();
+        TimerSystem.Instance.AddTimeTask(AdControl.Instance.ShowSplash, 2);
+        TimerSystem.Instance.AddTimeTask(AdControl.Instance.ShowBanner, 4);
+    }
+
+    protected override void Update()
+    {
+        if (Runtime.Input.BackPressed) UIManager.Instance.exitPanel?.Open();
+    }
+
+    /// <summary>The host's report of the play time left, in milliseconds; 0 ends play, −1 or empty is ignored.</summary>
+    public void IndulgenceTimeCallBack(string time)
+    {
+        if (string.IsNullOrEmpty(time)) return;
+        if (!long.TryParse(time, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long left))
+        {
+            Runtime.Log.Write($"Play-time report ignored: '{time}' is not a whole number of milliseconds");
+            return;
+        }
+        if (left == -1) return;
+        var screen = UIManager.Instance.nonagePanel;
+        screen?.UpdateTime(left);
+        if (left == 0)
+        {
+            screen?.Show();
+            Runtime.Log.Write("退出游戏");
+        }
+    }
+
+    /// <summary>The host's report of a paid gold pack that was not delivered: it is delivered now.</summary>
+    public void MissBuy(string id)
+    {
+        if (!int.TryParse(id, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int packId))
+        {
+            Runtime.Log.Write($"Missed-purchase report ignored: '{id}' is not a gold pack id");
+            return;
+        }
+        var pack = StaticData.Instance.GetGoldShopInfo(packId);
+        if (pack is null) return;
+        UIManager.Instance.awardPanel?.ShowAward(pack);
+        GameData.Instance.AddGold(pack.GoldCount, true);
+    }
+}

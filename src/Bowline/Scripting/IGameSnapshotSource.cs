@@ -1,0 +1,28 @@
+namespace Bowline.Scripting;
+
+/// <summary>
+/// What a <c>dump</c> writes about the game. The game's parts fill it in as they arrive; a value the game does
+/// not have yet is null (or empty).
+/// </summary>
+internal interface IGameSnapshotSource
+{
+    /// <summary>The player record as saved, as JSON text.</summary>
+    string? PlayerInfoJson { get; }
+
+    /// <summary>The running level's name ("Level_001").</summary>
+    string? LevelName { get; }
+
+    bool? IsStartLevel { get; }
+
+    int? SpheresBroken { get; }
+
+    int? SpheresTotal { get; }
+
+    /// <summary>Class names of the screens whose opacity is 1.</summary>
+    IReadOnlyList<string> ScreensShown { get; }
+
+    int? ArrowsAlive { get; }
+
+    /// <summary>Pooled template name → objects made.</summary>
+    IReadOnlyDictionary<string, int> Pool { get; }
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using Bowline.Engine.Input;
+
+namespace Bowline.Scripting;
+
+/// <summary>
+/// Reads script text: one command a line, <c>#</c> starts a comment, blank lines are skipped. Every line is
+/// checked before anything runs; the first bad one throws <see cref="ScriptParseException"/>.
+/// </summary>
+internal static class ScriptParser
+{
+    public static List<ScriptCommand> Parse(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var commands = new List<ScriptCommand>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string raw = lines[i].TrimEnd('\r');
+            int hash = raw.IndexOf('#', StringComparison.Ordinal);
+            string line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (line.Length == 0) continue;
+            commands.Add(ParseLine(i + 1, raw.Trim(), line));
+        }
+        return commands;
+    }
+
+    private static ScriptCommand ParseLine(int number, string raw, string line)
+    {
+        int space = line.IndexOfAny([' ', '\t']);
+        string word = space < 0 ? line : line[..space];
+        string rest = space < 0 ? "" : line[(space + 1)..].Trim();
+        string[] args = rest.Length == 0 ? [] : rest.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+
+        ScriptCommand Numbers(ScriptCommandKind kind, int count, params int[] nonNegative)
+        {
+            if (args.Length != count) throw new ScriptParseException(number, raw, $"'{word}' takes {count} numbers");
+            var values = new float[count];
+            for (int k = 0; k < count; k++)
+            {
+                if (!float.TryParse(args[k], NumberStyles.Float, CultureInfo.InvariantCulture, out values[k]) || !float.IsFinite(values[k]))
+                    throw new ScriptParseException(number, raw, $"'{args[k]}' is not a number");
+                if (Array.IndexOf(nonNegative, k) >= 0 && values[k] < 0)
+                    throw new ScriptParseException(number, raw, $"'{args[k]}' must not be negative");
+            }
+            return new ScriptCommand(number, raw, kind, values);
+        }
+
+        ScriptCommand Text(ScriptCommandKind kind)
+        {
+            if (rest.Length == 0) throw new ScriptParseException(number, raw, $"'{word}' needs an argument");
+            return new ScriptCommand(number, raw, kind, [], rest);
+        }
+
+        return word switch
+        {
+            "wait" => Numbers(ScriptCommandKind.Wait, 1, 0),
+            "press" => Numbers(ScriptCommandKind.Press, 2),
+            "move" => Numbers(ScriptCommandKind.Move, 2),
+            "release" => Numbers(ScriptCommandKind.Release, 2),
+            "drag" => Numbers(ScriptCommandKind.Drag, 5, 4),
+            "aim" => Numbers(ScriptCommandKind.Aim, 3, 1, 2),
+            "click" => Text(ScriptCommandKind.Click),
+            "key" => ParseKey(number, raw, rest),
+            "host" => ParseHost(number, raw, rest),
+            "screenshot" => Text(ScriptCommandKind.Screenshot),
+            "dump" => Text(ScriptCommandKind.Dump),
+            "expect-log" => Text(ScriptCommandKind.ExpectLog),
+            "quit" when rest.Length == 0 => new ScriptCommand(number, raw, ScriptCommandKind.Quit, []),
+            _ => throw new ScriptParseException(number, raw, "unknown command"),
+        };
+    }
+
+    private static ScriptCommand ParseKey(int number, string raw, string name)
+    {
+        if (name.Equals("back", StringComparison.OrdinalIgnoreCase)) name = nameof(Key.Escape);
+        if (name.Length > 0 && char.IsAsciiDigit(name[0]) && name.Length == 1) name = "D" + name;
+        if (name.All(char.IsAsciiDigit) || !Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key))
+            throw new ScriptParseException(number, raw, $"unknown key '{name}'");
+        return new ScriptCommand(number, raw, ScriptCommandKind.Key, [], Key: key);
+    }
+
+    private static ScriptCommand ParseHost(int number, string raw, string rest)
+    {
+        int space = rest.IndexOfAny([' ', '\t']);
+        string receiver = space < 0 ? rest : rest[..space];
+        string text = space < 0 ? "" : rest[(space + 1)..];
+        if (receiver.Length == 0) throw new ScriptParseException(number, raw, "'host' needs a receiver");
+        return new ScriptCommand(number, raw, ScriptCommandKind.Host, [], text, receiver);
+    }
+}

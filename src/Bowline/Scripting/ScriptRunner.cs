@@ -1,0 +1,202 @@
+using System.Numerics;
+using Bowline.Engine;
+using Bowline.Engine.Input;
+
+namespace Bowline.Scripting;
+
+/// <summary>
+/// Plays a parsed script as the frame's input source: at the start of every frame it runs commands until one
+/// needs the frame (a press, a move, a wait…), then hands the pointer and keys it holds to the engine.
+/// Script pixels are window pixels from the top-left corner; the engine's pointer is from the bottom-left, so
+/// y is flipped here. A failing command requests the quit with its exit code and logs the reason.
+/// </summary>
+internal sealed class ScriptRunner : IInputSource
+{
+    private readonly InjectedInputSource state = new();
+    private readonly IEnumerator<int> steps;
+    private readonly IScreenshotTaker screenshots;
+    private readonly IHostMessageSink host;
+    private readonly IGameSnapshotSource snapshot;
+
+    public ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScreenshotTaker screenshots, IHostMessageSink host,
+        IGameSnapshotSource snapshot, bool quitWhenFinished)
+    {
+        ArgumentNullException.ThrowIfNull(commands);
+        this.screenshots = screenshots ?? throw new ArgumentNullException(nameof(screenshots));
+        this.host = host ?? throw new ArgumentNullException(nameof(host));
+        this.snapshot = snapshot ?? throw new ArgumentNullException(nameof(snapshot));
+        QuitWhenFinished = quitWhenFinished;
+        steps = Play(commands).GetEnumerator();
+    }
+
+    /// <summary>Whether the run quits (exit code 0) after the last line.</summary>
+    public bool QuitWhenFinished { get; }
+
+    /// <summary>True once every line has run or the script stopped.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>The exit code the script asked for (0 until it fails).</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>The line being played, or null.</summary>
+    public ScriptCommand? Current { get; private set; }
+
+    /// <summary>Reads a script file and parses it; throws <see cref="ScriptParseException"/> for a bad line.</summary>
+    public static List<ScriptCommand> Load(string file) => ScriptParser.Parse(File.ReadAllText(file));
+
+    /// <inheritdoc />
+    public void Read(InputSnapshot snapshot)
+    {
+        if (!Finished && !steps.MoveNext()) Finish();
+        state.Read(snapshot);
+    }
+
+    private void Finish()
+    {
+        if (Finished) return;
+        Finished = true;
+        Current = null;
+        Runtime.Log.Write("Script finished");
+        if (QuitWhenFinished) Runtime.Loop.RequestQuit(ScriptExitCodes.Success);
+    }
+
+    private void Stop(int exitCode, string message)
+    {
+        ExitCode = exitCode;
+        Finished = true;
+        Runtime.Log.Write(message);
+        Runtime.Loop.RequestQuit(exitCode);
+    }
+
+    // Yields once for every frame a command holds; commands that take no frame run back to back.
+    private IEnumerable<int> Play(IReadOnlyList<ScriptCommand> commands)
+    {
+        for (int i = 0; i < commands.Count && !Finished; i++)
+        {
+            Current = commands[i];
+            foreach (var frame in Run(commands[i])) yield return frame;
+        }
+    }
+
+    private IEnumerable<int> Run(ScriptCommand c)
+    {
+        var n = c.Numbers;
+        switch (c.Kind)
+        {
+            case ScriptCommandKind.Wait:
+                foreach (var f in Wait(n[0])) yield return f;
+                break;
+            case ScriptCommandKind.Press:
+                state.Press(Flip(n[0], n[1]));
+                yield return 0;
+                break;
+            case ScriptCommandKind.Move:
+                state.Move(Flip(n[0], n[1]));
+                yield return 0;
+                break;
+            case ScriptCommandKind.Release:
+                state.Release(Flip(n[0], n[1]));
+                yield return 0;
+                break;
+            case ScriptCommandKind.Drag:
+                foreach (var f in Drag(Flip(n[0], n[1]), Flip(n[2], n[3]), n[4])) yield return f;
+                break;
+            case ScriptCommandKind.Aim:
+                foreach (var f in Aim(n[0], n[1], n[2])) yield return f;
+                break;
+            case ScriptCommandKind.Click:
+                var element = Runtime.Ui.FindElement(c.Text);
+                if (element is null)
+                {
+                    Stop(ScriptExitCodes.MissingElement, $"script line {c.LineNumber}: no UI element at '{c.Text}': {c.Line}");
+                    yield break;
+                }
+                var centre = Runtime.Ui.ScreenCenterOf(element);
+                state.Press(centre);
+                yield return 0;
+                state.Release(centre);
+                yield return 0;
+                break;
+            case ScriptCommandKind.Key:
+                state.SetKey(c.Key, true);
+                yield return 0;
+                state.SetKey(c.Key, false);
+                break;
+            case ScriptCommandKind.Host:
+                host.Deliver(c.Argument, c.Text);
+                break;
+            case ScriptCommandKind.Screenshot:
+                screenshots.Save(c.Text);
+                break;
+            case ScriptCommandKind.Dump:
+                Dump(c.Text);
+                break;
+            case ScriptCommandKind.ExpectLog:
+                if (!Runtime.Log.Contains(c.Text))
+                    Stop(ScriptExitCodes.ExpectationFailed, $"script line {c.LineNumber}: the log does not hold '{c.Text}'");
+                break;
+            case ScriptCommandKind.Quit:
+                Stop(ScriptExitCodes.Success, $"Script quit at line {c.LineNumber}");
+                break;
+        }
+    }
+
+    private static IEnumerable<int> Wait(float seconds)
+    {
+        float waited = 0;
+        while (waited < seconds - 1e-4f)
+        {
+            yield return 0;
+            waited += Runtime.Clock.UnscaledFrameTime;
+        }
+    }
+
+    private IEnumerable<int> Drag(Vector2 from, Vector2 to, float seconds)
+    {
+        state.Press(from);
+        yield return 0;
+        int frames = Math.Max(1, (int)MathF.Round(seconds / FrameLength()));
+        for (int i = 1; i <= frames; i++)
+        {
+            state.Move(Vector2.Lerp(from, to, (float)i / frames));
+            yield return 0;
+        }
+        state.Release(to);
+        yield return 0;
+    }
+
+    // Press at the window centre and pull back opposite to the aim: the aim angle is measured from screen-up,
+    // positive to the right, and the pull is strength × 10 pixels long.
+    private IEnumerable<int> Aim(float angleDegrees, float strength, float hold)
+    {
+        var screen = Runtime.Ui.ScreenSpace;
+        var centre = new Vector2(screen.ScreenWidth * 0.5f, screen.ScreenHeight * 0.5f);
+        float a = angleDegrees * MathF.PI / 180f;
+        var end = centre - new Vector2(MathF.Sin(a), MathF.Cos(a)) * (strength * 10f);
+        state.Press(centre);
+        yield return 0;
+        state.Move(end);
+        yield return 0;
+        foreach (var f in Wait(hold)) yield return f;
+        state.Release(end);
+        yield return 0;
+    }
+
+    private void Dump(string file)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (dir is not null) Directory.CreateDirectory(dir);
+            File.WriteAllText(file, SnapshotWriter.ToJson(snapshot));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Runtime.Log.Write($"Dump '{file}' not written: {e.Message}");
+        }
+    }
+
+    private static float FrameLength() => (float)(Runtime.Clock.FixedFrameTime ?? 1.0 / 60.0);
+
+    private static Vector2 Flip(float x, float y) => new(x, Runtime.Ui.ScreenSpace.ScreenHeight - y);
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Bowline.Engine;
+using Bowline.Engine.Maths;
+using Bowline.Engine.Rendering;
+using Bowline.Game.Battle;
+using Bowline.Game.Core;
+using Bowline.Game.Screens;
+
+namespace Bowline.Game.Tests.Battle;
+
+public class ArrowTests : BattleFixture
+{
+    private static readonly Vector3 Anchor = new(2, 4, 0);
+
+    public ArrowTests() : base((Anchor, 5, true))
+    {
+        Seconds(1f);
+    }
+
+    /// <summary>Aims at a world point with a given strength and shoots, as the player would.</summary>
+    private static Arrow ShootAt(Vector3 target, float strength)
+    {
+        var arc = Archer.parabola!;
+        float best = 0, bestDistance = float.MaxValue;
+        for (float a = -179; a <= 180; a += 0.25f)
+        {
+            arc.SetAngle(a, strength);
+            arc.arcSpeed = arc.player!.Forward * strength;
+            for (float t = 0; t < 3; t += 0.01f)
+            {
+                float d = Vector3.Distance(arc.GetTimePosition(t), target);
+                if (d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = a;
+                }
+            }
+        }
+        Assert.True(bestDistance < 0.1f, $"no shot reaches {target}");
+        PressAndDrag(AimDrag(best, strength), 0.3f);
+        var arrow = Archer.arrow!;
+        Release();
+        return arrow;
+    }
+
+    private static Sphere TheSphere => CurrentLevel.spheres[0];
+
+    [Fact]
+    public void A_cut_breaks_the_sphere_once_and_drops_the_rope_below_it()
+    {
+        var links = TheSphere.GetComponentsInChildrenList<Bowline.Engine.Physics.Joint>();
+        var figure = CurrentLevel.copyList[0];
+        var link = links[2].SceneObject;
+        Battle.StartLevel();
+
+        ShootAt(link.Transform.Position, 22);
+        Seconds(1.5f);
+
+        Assert.True(TheSphere.IsBroken);
+        Assert.Equal(1, CurrentLevel.breakCount);
+        // The arrow cuts the first link it meets: everything above stays, everything below vanishes.
+        int cut = links.FindIndex(j => !j.SceneObject.ActiveSelf);
+        Assert.InRange(cut, 0, links.Count - 1);
+        Assert.All(links.Take(cut), j => Assert.True(j.SceneObject.ActiveSelf));
+        Assert.All(links.Skip(cut), j => Assert.False(j.SceneObject.ActiveSelf));
+        Assert.True(figure.hips!.Position.Y < Anchor.Y - 4, "the figure falls");
+        // The level's start called for help in words; the rescue answers with a face.
+        var bubbles = ObjectPool.Instance.GetSubPoolActive("phizItem")!.Select(b => b.GetComponent<PhizItem>()!).ToList();
+        Assert.Single(bubbles, b => b.target == figure.phizPos && b.text!.SceneObject.ActiveSelf);
+        Assert.Contains(bubbles, b => b.target == figure.phizPos && b.icon!.SceneObject.ActiveSelf);
+        Assert.False(Battle.isStartLevel);
+        Seconds(2.1f);
+        Assert.True(Ui.overPanel!.IsShown);
+    }
+
+    [Fact]
+    public void A_second_cut_of_a_broken_rope_counts_nothing()
+    {
+        var links = TheSphere.GetComponentsInChildrenList<Bowline.Engine.Physics.Joint>();
+        Battle.StartLevel();
+        TheSphere.Break();
+        Assert.Equal(1, CurrentLevel.breakCount);
+
+        ShootAt(links[1].Transform.Position, 22);
+        Seconds(1.5f);
+        Assert.Equal(1, CurrentLevel.breakCount);
+        Assert.False(links[1].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_arrow_that_hits_a_figure_sticks_in_it_and_flashes_it()
+    {
+        var figure = CurrentLevel.copyList[0];
+        var skin = figure.GetComponentInChildren<FigureRenderer>()!;
+        var colour = skin.Material.MainColor;
+        var arrow = ShootAt(figure.hips!.Position + new Vector3(-0.2f, 0, 0), 22);
+        for (int i = 0; i < 120 && arrow.isMove; i++) Frames(1);
+
+        Assert.False(arrow.isMove);
+        Assert.Equal(Arrow.RoleTag, arrow.Transform.Parent!.SceneObject.Tag);
+        Frames(4);
+        Assert.NotEqual(colour, skin.Material.MainColor);
+        Seconds(0.4f);
+        Assert.Equal(colour, skin.Material.MainColor);
+        Assert.False(figure.isShowPhiz);
+    }
+}

@@ -1,0 +1,71 @@
+using Bowline.Engine.Input;
+using Bowline.Scripting;
+
+namespace Bowline.Tests;
+
+public class ScriptParserTests
+{
+    private const string EveryCommand = """
+        # a comment line
+        wait 0.5
+        press 100 200
+        move 120 220   # a trailing comment
+        release 120 220
+        drag 100 100 200 300 0.25
+        aim -30 20 0.3
+        click OverPanel/get
+        key Escape
+        host IndulgenceTimeCallBack 60000
+        screenshot shot.png
+        dump out/dump.json
+        expect-log 退出游戏
+
+        quit
+        """;
+
+    [Fact]
+    public void Every_command_is_accepted_and_comments_and_blank_lines_are_skipped()
+    {
+        var commands = ScriptParser.Parse(EveryCommand);
+
+        Assert.Equal(Enum.GetValues<ScriptCommandKind>(), commands.Select(c => c.Kind));
+        Assert.Equal([120f, 220f], commands[2].Numbers);
+        Assert.Equal([-30f, 20f, 0.3f], commands[5].Numbers);
+        Assert.Equal("OverPanel/get", commands[6].Text);
+        Assert.Equal(Key.Escape, commands[7].Key);
+        Assert.Equal(("IndulgenceTimeCallBack", "60000"), (commands[8].Argument, commands[8].Text));
+        Assert.Equal("退出游戏", commands[11].Text);
+        Assert.Equal(15, commands[12].LineNumber);
+    }
+
+    [Theory]
+    [InlineData("jump 3", "unknown command")]
+    [InlineData("wait", "takes 1 numbers")]
+    [InlineData("wait -1", "must not be negative")]
+    [InlineData("press 10 ten", "not a number")]
+    [InlineData("aim 30 20", "takes 3 numbers")]
+    [InlineData("key Hyper", "unknown key")]
+    [InlineData("key 12", "unknown key")]
+    [InlineData("click", "needs an argument")]
+    [InlineData("quit now", "unknown command")]
+    public void A_bad_line_is_rejected_with_its_number_and_text(string line, string problem)
+    {
+        var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse("wait 1\n" + line + "\nquit"));
+        Assert.Equal(2, e.LineNumber);
+        Assert.Contains(problem, e.Message, StringComparison.Ordinal);
+        Assert.EndsWith(line, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("540x960", true, 540, 960)]
+    [InlineData("1080X1920", true, 1080, 1920)]
+    [InlineData("540", false, 0, 0)]
+    [InlineData("x960", false, 0, 0)]
+    [InlineData("-540x960", false, 0, 0)]
+    [InlineData("10x10", false, 0, 0)]
+    public void Window_sizes_are_read_as_width_x_height(string text, bool ok, int w, int h)
+    {
+        Assert.Equal(ok, PresentationOptions.TryParseSize(text, out int width, out int height));
+        if (ok) Assert.Equal((w, h), (width, height));
+    }
+}

@@ -1,0 +1,64 @@
+using Bowline.Engine;
+using Bowline.Engine.Rendering;
+
+namespace Bowline.Window.Tests;
+
+/// <summary>
+/// Opens the one real window of the test process and renders the test scene into it for a second of game time on a
+/// fixed clock, keeping the last frame's pixels. Needs a display; without one it starts a virtual one (Xvfb), and
+/// when that is impossible it fails with a message saying so, unless BOWLINE_NO_WINDOW_TESTS=1 asks to leave the window tests out.
+/// </summary>
+public sealed class WindowSession : IDisposable
+{
+    public const string OptOutVariable = "BOWLINE_NO_WINDOW_TESTS";
+
+    public WindowSession()
+    {
+        if (OptedOut) return;
+        if (!VirtualDisplay.Ensure(out string? noDisplay))
+        {
+            Problem = $"{noDisplay} (or set {OptOutVariable}=1 to leave the window tests out)";
+            return;
+        }
+        DataDir = Path.Combine(Path.GetTempPath(), "bowline-window-tests", Guid.NewGuid().ToString("N"));
+        Runtime.Initialize(new RuntimeOptions { Headless = false, FixedFrameTime = 1.0 / 60.0, Seed = 1, DataDir = DataDir });
+        if (!GameWindow.Open(540, 960))
+        {
+            Problem = "The window could not be opened (is the display working? " + string.Join(" | ", Runtime.Log.Lines) + ")";
+            return;
+        }
+        Scene = TestScene.Build();
+        for (int i = 0; i < 60; i++)
+        {
+            if (i == 59) GameWindow.RequestCapture(Path.Combine(DataDir, "test-scene.png"));
+            GameWindow.RunFrame();
+        }
+        Shot = GameWindow.LastCapture;
+        if (Shot is null) Problem = "The frame could not be read back from the window";
+    }
+
+    /// <summary>True when the window tests are to be left out.</summary>
+    public static bool OptedOut => Environment.GetEnvironmentVariable(OptOutVariable) == "1";
+
+    public string? Problem { get; }
+
+    public string? DataDir { get; }
+
+    public TestScene? Scene { get; }
+
+    /// <summary>The last frame, rows from the top.</summary>
+    public Texture? Shot { get; }
+
+    public void Dispose()
+    {
+        GameWindow.Close();
+        if (Runtime.IsInitialized) Runtime.Shutdown();
+        try
+        {
+            if (DataDir is not null) Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
