@@ -15,7 +15,7 @@ public static class PropBuilder
     public const float DefaultBallMass = 2f;
 
     /// <summary>How far from its centre a Rotate paddle's default pivot lies (at its left end).</summary>
-    public const float RotateHub = 0.7f;
+    public const float RotateHub = 0.8f;
 
     /// <summary>Seconds a bomb's blast is drawn.</summary>
     public const float BlastTime = 0.45f;
