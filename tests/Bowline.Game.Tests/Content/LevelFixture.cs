@@ -15,6 +15,7 @@ public abstract class LevelFixture : GameFixture
     protected LevelFixture()
     {
         BattleContent.Register();
+        StaticData.Instance.InitInfo();
     }
 
     protected static InjectedInputSource Pointer => (InjectedInputSource)Runtime.Input.Source;
@@ -44,35 +45,70 @@ public abstract class LevelFixture : GameFixture
     }
 
     /// <summary>
-    /// Finds an aim (degrees from up, draw strength 5 … 30) whose previewed arc first meets a link of the
-    /// sphere's rope, searching with the archer's own trajectory test; null when there is none.
+    /// Finds an aim (degrees from up, draw strength 5 … 30) whose previewed arc meets a link of the sphere's rope
+    /// first: for each strength, the two launch angles whose parabola passes through a link near the middle of
+    /// the rope, kept when the archer's own trajectory test meets that rope before anything else. Null when no
+    /// such arc exists.
     /// </summary>
     protected static (float Angle, float Strength)? FindShot(Player player, Sphere sphere)
     {
         var parabola = player.parabola!;
-        var links = new HashSet<SceneObject>(Links(sphere).Where(l => l.ActiveInHierarchy));
+        var all = Links(sphere).Where(l => l.ActiveInHierarchy).ToList();
+        // The arrow is thicker than the preview's line: aim at the middle of the rope, clear of the ball and of
+        // the load.
+        int keep = Math.Max(1, (all.Count + 1) / 3);
+        var middle = all.Skip((all.Count - keep) / 2).Take(keep).ToList();
+        var rope = new HashSet<SceneObject>(all);
+        float g = -Runtime.Physics.Gravity.Y;
+        var origin = parabola.player!.Position;
         (float, float)? best = null;
-        float bestScore = float.MaxValue;
-        for (float d = 12; d <= 30; d += 1f)
+        float bestTime = float.MaxValue;
+        foreach (var link in middle)
         {
-            for (float a = -179; a <= 179; a += 0.5f)
+            var target = link.Transform.Position - origin;
+            float x = MathF.Abs(target.X), y = target.Y;
+            for (float v = 10; v <= 30; v += 0.5f)
             {
-                parabola.SetAngle(a, d);
-                parabola.arcSpeed = parabola.player!.Forward * d;
-                float t = parabola.GetHitTime(out var hit);
-                if (t == float.MaxValue || hit.Collider is null || !links.Contains(hit.Collider.SceneObject)) continue;
-                // Prefer hits near the middle of the link across the rope, early in the flight.
-                var centre = hit.Collider.Transform.Position;
-                var p = parabola.GetTimePosition(t);
-                float score = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(centre.X, centre.Y)) + t * 0.05f;
-                if (score < bestScore)
+                float disc = v * v * v * v - g * (g * x * x + 2 * y * v * v);
+                if (disc < 0) continue;
+                for (int sign = -1; sign <= 1; sign += 2)
                 {
-                    bestScore = score;
-                    best = (a, d);
+                    float elevation = MathF.Atan2(v * v + sign * MathF.Sqrt(disc), g * x) * 180f / MathF.PI;
+                    float a = (90f - elevation) * (target.X < 0 ? -1 : 1);
+                    parabola.SetAngle(a, v);
+                    parabola.arcSpeed = parabola.player.Forward * v;
+                    float t = parabola.GetHitTime(out var hit);
+                    if (t >= bestTime || hit.Collider is null || !rope.Contains(hit.Collider.SceneObject)) continue;
+                    if (!ClearOfOthers(parabola, rope)) continue;
+                    bestTime = t;
+                    best = (a, v);
                 }
             }
         }
         return best;
+    }
+
+    /// <summary>Whether the arc, moved sideways by about the arrow's thickness, still meets nothing but the rope:
+    /// the arrow's trigger sphere is wider than the preview's line.</summary>
+    private static bool ClearOfOthers(Parabola parabola, HashSet<SceneObject> rope)
+    {
+        var pivot = parabola.player!;
+        var home = pivot.Position;
+        const float r = 0.14f;
+        try
+        {
+            foreach (var offset in new[] { new Vector3(r, 0, 0), new Vector3(-r, 0, 0), new Vector3(0, r, 0), new Vector3(0, -r, 0) })
+            {
+                pivot.Position = home + offset;
+                float t = parabola.GetHitTime(out var hit);
+                if (t != float.MaxValue && hit.Collider is not null && !rope.Contains(hit.Collider.SceneObject)) return false;
+            }
+            return true;
+        }
+        finally
+        {
+            pivot.Position = home;
+        }
     }
 
     /// <summary>Aims and shoots with the pointer as a player would: press, drag opposite to the aim by ten
@@ -90,15 +126,16 @@ public abstract class LevelFixture : GameFixture
         Frames(1);
     }
 
-    /// <summary>The largest speed of any active rigid body below <paramref name="root"/>.</summary>
-    protected static float FastestBody(SceneObject root)
+    /// <summary>The largest speed of any active rigid body below <paramref name="root"/>, leaving out bodies that
+    /// have fallen below <paramref name="maxY"/> (out of the level).</summary>
+    protected static float FastestBody(SceneObject root, float maxY = float.MinValue)
     {
         var bodies = new List<Rigidbody>();
         root.GetComponentsInChildren(bodies);
         float fastest = 0;
         foreach (var b in bodies)
         {
-            if (b.IsKinematic) continue;
+            if (b.IsKinematic || b.Transform.Position.Y < maxY) continue;
             fastest = MathF.Max(fastest, b.Velocity.Length());
         }
         return fastest;

@@ -146,6 +146,7 @@ public static class PropBuilder
                 BuildBomb(obj);
                 break;
         }
+        // The paddle has its own pivot (above); boxes turn on a pin only where the designer puts one.
         if (kind != "Rotate" && spec.Hinge is { Length: 2 } h && obj.GetComponent<Rigidbody>() is not null)
         {
             var hinge = obj.AddComponent<HingeJoint>();
