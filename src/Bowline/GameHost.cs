@@ -32,12 +32,14 @@ internal static class GameHost
         try
         {
             StartScene();
+            // The scene's first frame loads the level; scripts and autoplay take the input from the next frame
+            // on, when the archer is there to see a press.
+            RunFrame(loop);
             if (ScriptedRun.Begin(options) is int refused) return refused;
             while (!loop.QuitRequested && !GameWindow.ShouldClose)
             {
-                if (GameWindow.IsOpen) GameWindow.RunFrame();
-                else loop.Step();
                 if (options.QuitAfter is float limit && clock.GameTime >= limit - 1e-4f) break;
+                RunFrame(loop);
             }
             ScriptedRun.End(options);
             return loop.ExitCode;
@@ -49,4 +51,10 @@ internal static class GameHost
     }
 
     private static void StartScene() => GameSetup.Start();
+
+    private static void RunFrame(FrameLoop loop)
+    {
+        if (GameWindow.IsOpen) GameWindow.RunFrame();
+        else loop.Step();
+    }
 }

@@ -1,11 +1,13 @@
 using Bowline.Engine;
+using Bowline.Autoplay;
+using Bowline.Game.Solver;
 using Bowline.Scripting;
 
 namespace Bowline;
 
 /// <summary>
-/// The presentation side of a run: installs the script as the input source, answers <c>--autoplay</c>, and
-/// takes the closing screenshot.
+/// The presentation side of a run: installs the script or the built-in player (<c>--autoplay</c>) as the input
+/// source, and takes the closing screenshot.
 /// </summary>
 internal static class ScriptedRun
 {
@@ -15,11 +17,14 @@ internal static class ScriptedRun
     /// <summary>Where host messages from scripts go.</summary>
     public static IHostMessageSink HostMessages { get; set; } = new SceneHostMessageSink();
 
-    /// <summary>What dumps write; the game's parts replace it.</summary>
-    public static IGameSnapshotSource Snapshot { get; set; } = new SaveFileSnapshotSource();
+    /// <summary>What dumps write: the running game.</summary>
+    public static IGameSnapshotSource Snapshot { get; set; } = new GameSnapshotSource();
 
     /// <summary>The script being played, or null.</summary>
     public static ScriptRunner? Runner { get; private set; }
+
+    /// <summary>The built-in player, when <c>--autoplay</c> runs it, or null.</summary>
+    public static AutoplayInput? Autoplay { get; private set; }
 
     /// <summary>Prepares the run; returns an exit code when the run must not start (a bad script).</summary>
     public static int? Begin(ProgramOptions options)
@@ -27,8 +32,13 @@ internal static class ScriptedRun
         ArgumentNullException.ThrowIfNull(options);
         var presentation = options.Presentation;
         Runner = null;
-        if (presentation.Autoplay) Runtime.Log.Write("Autoplay is not available yet: the level solver is not built");
-        if (presentation.ScriptFile is not string file) return null;
+        Autoplay = null;
+        if (presentation.ScriptFile is not string file)
+        {
+            if (presentation.Autoplay) StartAutoplay();
+            return null;
+        }
+        if (presentation.Autoplay) Runtime.Log.Write("Autoplay is off: the script drives the input");
 
         List<ScriptCommand> commands;
         try
@@ -52,6 +62,16 @@ internal static class ScriptedRun
         Runner = new ScriptRunner(commands, Screenshots, HostMessages, Snapshot, quitAtEnd);
         Runtime.Input.Source = Runner;
         return null;
+    }
+
+    // The solver plays through the same input path as a player: it becomes the frame's input source, in
+    // place of the window's devices.
+    private static void StartAutoplay()
+    {
+        var solutions = LevelSolutions.Load();
+        Runtime.Log.Write($"Autoplay: playing the levels ({solutions.Count} with known shots)");
+        Autoplay = new AutoplayInput(solutions);
+        Runtime.Input.Source = Autoplay;
     }
 
     /// <summary>Finishes the run: the closing screenshot, when asked for.</summary>

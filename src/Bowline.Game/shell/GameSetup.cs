@@ -1,4 +1,5 @@
 using Bowline.Engine;
+using Bowline.Game.Battle.Content;
 using Bowline.Game.Screens;
 
 namespace Bowline.Game.Shell;
@@ -16,9 +17,11 @@ public static class GameSetup
         MainScene.Register();
     }
 
-    /// <summary>Registers everything and loads the first scene now.</summary>
+    /// <summary>Registers everything, the battle's level, figure, arrow and effect templates included, and
+    /// loads the first scene now.</summary>
     public static void Start()
     {
+        BattleContent.Register();
         Register();
         Runtime.Scenes.LoadSceneNow(FirstScene);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bowline.Engine;
 using Bowline.Engine.Input;
+using Bowline.Game.Shell;
 
 namespace Bowline.Scripting;
 
@@ -141,15 +142,7 @@ internal sealed class ScriptRunner : IInputSource
         }
     }
 
-    private static IEnumerable<int> Wait(float seconds)
-    {
-        float waited = 0;
-        while (waited < seconds - 1e-4f)
-        {
-            yield return 0;
-            waited += Runtime.Clock.UnscaledFrameTime;
-        }
-    }
+    private static IEnumerable<int> Wait(float seconds) => AimGesture.Wait(seconds);
 
     private IEnumerable<int> Drag(Vector2 from, Vector2 to, float seconds)
     {
@@ -165,22 +158,10 @@ internal sealed class ScriptRunner : IInputSource
         yield return 0;
     }
 
-    // Press at the window centre and pull back opposite to the aim: the aim angle is measured from screen-up,
-    // positive to the right, and the pull is strength × 10 pixels long.
-    private IEnumerable<int> Aim(float angleDegrees, float strength, float hold)
-    {
-        var screen = Runtime.Ui.ScreenSpace;
-        var centre = new Vector2(screen.ScreenWidth * 0.5f, screen.ScreenHeight * 0.5f);
-        float a = angleDegrees * MathF.PI / 180f;
-        var end = centre - new Vector2(MathF.Sin(a), MathF.Cos(a)) * (strength * 10f);
-        state.Press(centre);
-        yield return 0;
-        state.Move(end);
-        yield return 0;
-        foreach (var f in Wait(hold)) yield return f;
-        state.Release(end);
-        yield return 0;
-    }
+    // The shared gesture: press at the window centre, pull back strength × 10 pixels opposite to the aim,
+    // hold, release; the level check and autoplay shoot the same way.
+    private IEnumerable<int> Aim(float angleDegrees, float strength, float hold) =>
+        AimGesture.Play(state, angleDegrees, strength, hold);
 
     private void Dump(string file)
     {

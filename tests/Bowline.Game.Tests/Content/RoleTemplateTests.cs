@@ -26,7 +26,7 @@ public sealed class RoleTemplateTests : LevelFixture
             Assert.NotNull(human.phizPos);
             var bodies = new List<Rigidbody>();
             human.hips!.SceneObject.GetComponentsInChildren(bodies);
-            Assert.Equal(Battle.Content.Skeleton.Bones.Select(x => x.Name), bodies.Select(x => x.SceneObject.Name));
+            Assert.Equal(Bowline.Game.Battle.Content.Skeleton.Bones.Select(x => x.Name), bodies.Select(x => x.SceneObject.Name));
 
             // One renderer, and each figure its own material instance, so a hit flashes one figure only.
             var renderers = new List<FigureRenderer>();

@@ -33,6 +33,12 @@ public static class RopeBuilder
         var ball = new SceneObject("Sphere_" + id, parent) { Layer = LevelLayers.Anchor };
         ball.Transform.LocalPosition = new Vector3(centre, 0);
         ball.AddComponent<Sphere>();
+        // A kinematic body, so the rope's top joint holds on to the ball where the ball is: a joint without a
+        // body of its own is pinned to the world point it was made at, and a level sliding in would leave its
+        // ropes behind.
+        var body = ball.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
         var look = new SceneObject("Ball", ball.Transform);
         look.Transform.LocalScale = new Vector3(2 * BallRadius);
         look.AddComponent<MeshFilter>().Mesh = PartMeshes.Get(PrimitiveType.Sphere, LevelPalette.Steel);

@@ -1,0 +1,146 @@
+using Bowline.Engine;
+using Bowline.Engine.Input;
+using Bowline.Game.Battle;
+using Bowline.Game.Data;
+using Bowline.Game.Shell;
+using Bowline.Game.Solver;
+
+namespace Bowline.LevelCheck;
+
+/// <summary>
+/// One level running headless in the process's engine, started as the program starts it (the record, the main
+/// scene with every screen, the scene's first frame, which loads the level) and played through the pointer with
+/// the shared aim gesture. The engine is process-wide: one world at a time, and loading a world drops the
+/// previous one.
+/// </summary>
+internal sealed class LevelWorld : IDisposable
+{
+    /// <summary>The window size the program opens by default; the aim gesture presses at its centre.</summary>
+    public const int ScreenWidth = 540;
+
+    public const int ScreenHeight = 960;
+
+    private readonly InjectedInputSource input;
+    private readonly string dataDir;
+
+    private LevelWorld(Level? level, InjectedInputSource input, string dataDir)
+    {
+        Level = level;
+        this.input = input;
+        this.dataDir = dataDir;
+    }
+
+    /// <summary>The level, or null when it did not load (<see cref="LoadError"/> says why).</summary>
+    public Level? Level { get; }
+
+    /// <summary>The last log line when the level did not load.</summary>
+    public string? LoadError { get; private init; }
+
+    /// <summary>Spheres broken so far.</summary>
+    public int Broken => Level?.breakCount ?? 0;
+
+    /// <summary>Spheres of the level (counted by the level on its first frame; counted here before that).</summary>
+    public int Total
+    {
+        get
+        {
+            if (Level is null) return 0;
+            if (Level.sphereCount > 0) return Level.sphereCount;
+            var spheres = new List<Sphere>();
+            Level.GetComponentsInChildren(spheres);
+            return spheres.Count;
+        }
+    }
+
+    public bool Cleared => Level is not null && LevelProgress.IsCleared(Level);
+
+    /// <summary>Builds a fresh engine and starts level <paramref name="number"/> in it.</summary>
+    public static LevelWorld Load(int number, string contentRoot, string dataRoot)
+    {
+        string dir = Path.Combine(dataRoot, "world");
+        TryDelete(dir);
+        Runtime.Initialize(new RuntimeOptions
+        {
+            Headless = true,
+            Seed = 1,
+            DataDir = dir,
+            ContentRoot = contentRoot,
+            WindowWidth = ScreenWidth,
+            WindowHeight = ScreenHeight,
+        });
+        var input = (InjectedInputSource)Runtime.Input.Source;
+        if (!GameDataStartup.Run()) return Failed(input, dir);
+        GameData.Instance.PlayerInfo.Level = number;
+        GameSetup.Start();
+        Runtime.Loop.Step();
+        var level = BattleManager.Instance.level;
+        if (level is null || Runtime.Loop.QuitRequested) return Failed(input, dir);
+        return new LevelWorld(level, input, dir);
+    }
+
+    /// <summary>Fires one shot with the shared gesture and lets the pause after it pass.</summary>
+    public void Play(Shot shot)
+    {
+        Fire(shot);
+        Run(AimGesture.Wait(ShotTimeline.Pause));
+    }
+
+    /// <summary>Fires one shot and runs until no arrow can cut a rope any more, at most the pause.</summary>
+    public void PlayUntilQuiet(Shot shot)
+    {
+        Fire(shot);
+        var level = Level!;
+        foreach (var _ in AimGesture.Wait(ShotTimeline.Pause))
+        {
+            if (LevelProgress.IsCleared(level) || !LevelProgress.ArrowsInFlight(level)) break;
+            Runtime.Loop.Step();
+        }
+    }
+
+    /// <summary>Runs frames with no input: the level goes on by itself.</summary>
+    public void Idle(int frames)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Loop.Step();
+    }
+
+    /// <summary>Frames from the start of a shot's gesture to its release frame, the release included.</summary>
+    public static int GestureFrames()
+    {
+        int frames = 0;
+        foreach (var _ in AimGesture.Play(new InjectedInputSource(), 0, Shot.MaxStrength, ShotTimeline.Hold)) frames++;
+        return frames;
+    }
+
+    public void Dispose()
+    {
+        Runtime.Shutdown();
+        TryDelete(dataDir);
+    }
+
+    private void Fire(Shot shot) => Run(AimGesture.Play(input, shot.Angle, shot.Strength, ShotTimeline.Hold));
+
+    private static void Run(IEnumerable<int> frames)
+    {
+        foreach (var _ in frames) Runtime.Loop.Step();
+    }
+
+    private static LevelWorld Failed(InjectedInputSource input, string dir)
+    {
+        string? last = Runtime.Log.Lines.Count > 0 ? Runtime.Log.Lines[^1] : null;
+        return new LevelWorld(null, input, dir) { LoadError = last ?? "the level template is missing" };
+    }
+
+    private static void TryDelete(string dir)
+    {
+        try
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

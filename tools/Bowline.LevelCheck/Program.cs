@@ -1,0 +1,87 @@
+using System.Globalization;
+using Bowline.Engine.Content;
+using Bowline.Game.Solver;
+
+namespace Bowline.LevelCheck;
+
+/// <summary>
+/// The level check: loads each level headless through the game's own code and searches for shots that clear
+/// it. Prints one line per level and "N of M levels cleared"; exits with 1 when a level is not cleared.
+/// </summary>
+internal static class Program
+{
+    public const int ExitNotCleared = 1;
+    public const int ExitBadArguments = 2;
+
+    private static int Main(string[] args) => Run(args, Console.Out, Console.Error, WorkerCommand.Self());
+
+    /// <summary>The whole check, writing its lines to <paramref name="output"/>.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, WorkerCommand self)
+    {
+        var options = CheckOptions.Parse(args, out string? problem);
+        if (options is null)
+        {
+            error.WriteLine(problem);
+            error.WriteLine(CheckOptions.Usage);
+            return ExitBadArguments;
+        }
+        string content = Path.GetFullPath(options.Content ?? ContentStore.FindRoot(null));
+        if (options.Worker is int worker) return RunWorker(worker, content, options.Limits, output, options.Verbose ? error : null);
+
+        var levels = options.Levels.Count > 0 ? options.Levels : LevelCatalog.Numbers(content);
+        if (levels.Count == 0)
+        {
+            error.WriteLine($"No level files in {LevelCatalog.Folder(content)}");
+            return ExitNotCleared;
+        }
+        var check = new ParallelCheck(self, content, options.Jobs, options.Limits);
+        var results = check.Run(levels, r =>
+        {
+            output.WriteLine(r.Line);
+            output.Flush();
+        });
+        int cleared = results.Count(r => r.Cleared);
+        output.WriteLine($"{cleared} of {results.Count} levels cleared");
+        if (options.WriteSolutions) WriteSolutions(content, results, output);
+        return cleared == results.Count ? 0 : ExitNotCleared;
+    }
+
+    private static int RunWorker(int number, string content, SolverLimits limits, TextWriter output, TextWriter? trace)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "bowline-levelcheck",
+            Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + number.ToString(CultureInfo.InvariantCulture));
+        LevelResult result;
+        try
+        {
+            result = new LevelSolver(content, data, limits, trace).Solve(number);
+        }
+        finally
+        {
+            try
+            {
+                if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+        output.WriteLine(ParallelCheck.ResultTag + result.ToJson());
+        return 0;
+    }
+
+    /// <summary>Puts the shots of the cleared levels into the solutions file, keeping the other levels' entries.</summary>
+    private static void WriteSolutions(string content, IReadOnlyList<LevelResult> results, TextWriter output)
+    {
+        string file = Path.Combine(content, LevelSolutions.ResourcePath + ".json");
+        var solutions = new LevelSolutions();
+        if (File.Exists(file)) solutions = LevelSolutions.Parse(file, File.ReadAllText(file));
+        foreach (var r in results)
+        {
+            if (r.Cleared) solutions.Set(r.Name, r.Shots);
+        }
+        string temp = file + ".tmp";
+        File.WriteAllText(temp, solutions.ToJson());
+        File.Move(temp, file, overwrite: true);
+        output.WriteLine($"Solutions of {results.Count(r => r.Cleared)} levels written to {file}");
+    }
+}
