@@ -14,6 +14,12 @@ public static class PropBuilder
     public const float HeavyBallRadius = 0.3f;
     public const float DefaultBallMass = 2f;
 
+    /// <summary>How far from its centre a Rotate paddle's default pivot lies (at its left end).</summary>
+    public const float RotateHub = 0.8f;
+
+    /// <summary>Seconds a bomb's blast is drawn.</summary>
+    public const float BlastTime = 0.45f;
+
     private const PrimitiveType Cube = PrimitiveType.Cube;
     private const PrimitiveType Sphere = PrimitiveType.Sphere;
     private const PrimitiveType Cone = PrimitiveType.Cone;
@@ -71,19 +77,15 @@ public static class PropBuilder
             case "ClonedSpeedUp":
             {
                 Trigger(obj.AddComponent<BoxCollider>(), new Vector3(0.8f, 0.8f, 1f));
-                var r = Look(obj);
-                Part.Add(r, t, Cube, LevelPalette.Green, Vector3.Zero, new Vector3(0.8f, 0.8f, 0.12f));
-                Part.Add(r, t, Cube, LevelPalette.White, new Vector3(0, 0, -0.065f), new Vector3(0.66f, 0.66f, 0.01f));
                 if (kind == "SpeedUp")
                 {
                     obj.AddComponent<SpeedUp>();
-                    Chevron(r, t, 0);
+                    PropLooks.SpeedUp(obj);
                 }
                 else
                 {
                     obj.AddComponent<ClonedSpeedUp>();
-                    Chevron(r, t, 45);
-                    Chevron(r, t, -45);
+                    PropLooks.ClonedSpeedUp(obj);
                 }
                 break;
             }
@@ -91,9 +93,7 @@ public static class PropBuilder
             {
                 Trigger(obj.AddComponent<BoxCollider>(), new Vector3(0.3f, 1.4f, 1f));
                 obj.AddComponent<Ricochet>();
-                var r = Look(obj);
-                Part.Add(r, t, Cube, LevelPalette.Steel, Vector3.Zero, new Vector3(0.3f, 1.4f, 0.3f));
-                Part.Add(r, t, Cube, LevelPalette.Ice, new Vector3(0, 0, -0.16f), new Vector3(0.18f, 1.25f, 0.02f));
+                PropLooks.Ricochet(obj);
                 break;
             }
             case "BlackHole":
@@ -102,11 +102,7 @@ public static class PropBuilder
                 c.Radius = 0.45f;
                 c.IsTrigger = true;
                 obj.AddComponent<BlackHole>();
-                var r = Look(obj);
-                int rim = spec.Exit is null ? LevelPalette.Cyan : LevelPalette.Purple;
-                Part.Add(r, t, Cylinder, rim, Vector3.Zero, new Vector3(1f, 0.1f, 1f), Part.FacingCamera);
-                Part.Add(r, t, Cylinder, LevelPalette.Dark, new Vector3(0, 0, -0.03f), new Vector3(0.75f, 0.1f, 0.75f), Part.FacingCamera);
-                Part.Add(r, t, Sphere, rim, new Vector3(0, 0, -0.06f), new Vector3(0.18f, 0.18f, 0.05f));
+                PropLooks.BlackHole(obj, isEntry: spec.Exit is not null);
                 break;
             }
             case "HeavyBox":
@@ -119,12 +115,7 @@ public static class PropBuilder
                 body.Mass = spec.Mass ?? (heavy ? 5f : 1f);
                 if (heavy) obj.AddComponent<HeavyBox>();
                 else obj.AddComponent<WoodenBox>();
-                var r = Look(obj);
-                Part.Add(r, t, Cube, heavy ? LevelPalette.Steel : LevelPalette.Wood, Vector3.Zero, new Vector3(side));
-                Part.Add(r, t, Cube, heavy ? LevelPalette.Metal : LevelPalette.DarkWood, new Vector3(0, 0, -side / 2 - 0.01f),
-                    new Vector3(side * 0.95f, side * 0.14f, 0.02f), 45f);
-                Part.Add(r, t, Cube, heavy ? LevelPalette.Metal : LevelPalette.DarkWood, new Vector3(0, 0, -side / 2 - 0.01f),
-                    new Vector3(side * 0.95f, side * 0.14f, 0.02f), -45f);
+                PropLooks.Crate(obj, side, heavy);
                 break;
             }
             case "Rotate":
@@ -135,8 +126,11 @@ public static class PropBuilder
                 body.UseGravity = false;
                 body.AngularDamping = 0.03f;
                 obj.AddComponent<Rotate>();
-                var r = Look(obj);
-                Part.Add(r, t, Cube, LevelPalette.Orange, Vector3.Zero, new Vector3(1.6f, 0.25f, 0.5f));
+                // A push through the centre turns the paddle only about a pivot away from it: by default the
+                // paddle turns about its left end.
+                var hub = spec.Hinge is { Length: 2 } pivot ? new Vector2(pivot[0], pivot[1]) : new Vector2(-RotateHub, 0);
+                obj.AddComponent<HingeJoint>().Anchor = new Vector3(hub, 0);
+                PropLooks.Paddle(obj, hub, 1.6f, 0.25f);
                 break;
             }
             case "Ice":
@@ -145,18 +139,15 @@ public static class PropBuilder
                 c.Size = new Vector3(2f, 0.4f, 1f);
                 c.Material = IceSurface;
                 obj.AddComponent<Ice>();
-                var r = Look(obj);
-                Part.Add(r, t, Cube, LevelPalette.Ice, Vector3.Zero, new Vector3(2f, 0.4f, 0.8f));
-                Part.Add(r, t, Cube, LevelPalette.White, new Vector3(-0.5f, 0.05f, -0.41f), new Vector3(0.5f, 0.05f, 0.01f), 20);
+                PropLooks.Ice(obj, new Vector3(2f, 0.4f, 0.8f));
                 break;
             }
             case "Bomb":
                 BuildBomb(obj);
                 break;
         }
-        // A paddle turns on a pin at its centre unless the designer puts the pin elsewhere.
-        var pinAt = spec.Hinge ?? (kind == "Rotate" ? [0f, 0f] : null);
-        if (pinAt is { Length: 2 } h && obj.GetComponent<Rigidbody>() is not null)
+        // The paddle has its own pivot (above); boxes turn on a pin only where the designer puts one.
+        if (kind != "Rotate" && spec.Hinge is { Length: 2 } h && obj.GetComponent<Rigidbody>() is not null)
         {
             var hinge = obj.AddComponent<HingeJoint>();
             hinge.Anchor = new Vector3(h[0], h[1], 0);
@@ -241,22 +232,15 @@ public static class PropBuilder
         c.Radius = 0.35f;
         c.IsTrigger = true;
         var bomb = obj.AddComponent<Bomb>();
-        var body = new SceneObject("Body", obj.Transform);
-        var r = Look(body);
-        Part.Add(r, body.Transform, Sphere, LevelPalette.Dark, Vector3.Zero, new Vector3(0.7f));
-        Part.Add(r, body.Transform, Cylinder, LevelPalette.Steel, new Vector3(0, 0.36f, 0), new Vector3(0.16f, 0.1f, 0.16f));
-        Part.Add(r, body.Transform, Cylinder, LevelPalette.Rope, new Vector3(0.06f, 0.48f, 0), new Vector3(0.03f, 0.2f, 0.03f), -25f);
-        Part.Add(r, body.Transform, Sphere, LevelPalette.Orange, new Vector3(0.11f, 0.58f, 0), new Vector3(0.08f));
+        PropLooks.Bomb(new SceneObject("Body", obj.Transform));
         var blast = new SceneObject("Blast", obj.Transform);
-        EffectBuilder.Burst(blast, LevelPalette.Orange, LevelPalette.Gold, 2 * Bomb.BlastRadius, 0.45f, 10);
+        EffectBuilder.Burst(blast, LevelPalette.Orange, LevelPalette.Gold, 2 * Bomb.BlastRadius, BlastTime, 12);
+        var flame = new SceneObject("Flame", blast.Transform);
+        EffectBuilder.Burst(flame, LevelPalette.Red, LevelPalette.Orange, 1.3f * Bomb.BlastRadius, BlastTime * 0.8f, 8);
+        // The burst stops drawing after its time; the blast then switches itself off.
+        blast.AddComponent<DeactivateAfter>().time = BlastTime + 0.1f;
         blast.SetActive(false);
         bomb.effect = blast;
-    }
-
-    private static void Chevron(FigureRenderer r, Transform t, float angle)
-    {
-        var dir = new Vector3(-MathF.Sin(angle * MathF.PI / 180f), MathF.Cos(angle * MathF.PI / 180f), 0);
-        Part.Add(r, t, Cone, LevelPalette.Green, dir * 0.12f + new Vector3(0, 0, -0.08f), new Vector3(0.3f, 0.3f, 0.04f), angle);
     }
 
     private static void Trigger(BoxCollider c, Vector3 size)
