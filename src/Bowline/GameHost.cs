@@ -1,7 +1,7 @@
 using Bowline.Engine;
 using Bowline.Engine.Rendering;
-using Bowline.Game.Shell;
 using Bowline.Game.Data;
+using Bowline.Game.Shell;
 using Bowline.Scripting;
 
 namespace Bowline;
