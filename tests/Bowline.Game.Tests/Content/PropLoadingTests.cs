@@ -178,4 +178,31 @@ public sealed class PropLoadingTests : LevelFixture
         Frames(1);
         Assert.False(blast.ActiveSelf);
     }
+
+    /// <summary>Shipped levels with props and platforms that fall.</summary>
+    public static TheoryData<int> PropLevels()
+    {
+        var data = new TheoryData<int>();
+        for (int n = 13; n <= 30; n++) data.Add(n);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PropLevels))]
+    public void A_level_settles_without_setting_anything_off(int number)
+    {
+        // A bomb or a held platform that a body touches while the level settles goes off before the player
+        // has shot: the level would play differently from how it was designed.
+        var root = Runtime.Content.LoadTemplate(BattleContent.LevelFolder + LevelBuilder.NameOf(number))!.Instantiate();
+        var bombs = new List<Bomb>();
+        root.GetComponentsInChildren(bombs);
+        var held = new List<Rigidbody>();
+        root.GetComponentsInChildren(held);
+        held.RemoveAll(b => !(b.SceneObject.Tag == Arrow.PlatformTag && b.IsKinematic));
+        Seconds(3f);
+
+        Assert.All(bombs, b => Assert.False(b.isExplode, $"{b.Name} went off"));
+        Assert.All(held, b => Assert.True(b.IsKinematic, $"{b.Name} was knocked loose"));
+        Assert.Equal(0, root.GetComponent<Level>()!.breakCount);
+    }
 }
