@@ -93,6 +93,7 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
 
         var leaving = level;
         oldLevel = leaving;
+        leaving.Freeze();
         leaving.Transform.TweenMove(leaving.Transform.Position - new Vector3(SlideDistance, 0, 0), SlideTime)
             .OnComplete(() =>
             {
@@ -100,8 +101,9 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
                 leaving.Recycle();
             });
         level = next;
+        next.Freeze();
         next.Transform.Position += new Vector3(SlideDistance, 0, 0);
-        next.Transform.TweenMove(Vector3.Zero, SlideTime);
+        next.Transform.TweenMove(Vector3.Zero, SlideTime).OnComplete(next.Thaw);
     }
 
     /// <summary>The first aim of a level: the level is played, the HUD opens.</summary>

@@ -18,6 +18,8 @@ public sealed class Level : Component
     private static readonly List<Rigidbody> BodyScratch = new();
     private static readonly List<Transform> TransformScratch = new();
 
+    private readonly List<Rigidbody> frozen = new();
+
     public int sphereCount;
     public int breakCount;
     public Player? player;
@@ -36,6 +38,37 @@ public sealed class Level : Component
         foreach (var s in spheres) s.Init(this);
         player = GetComponentInChildren<Player>();
         BattleManager.Instance.UpdateRole();
+    }
+
+    /// <summary>
+    /// Holds every moving body of the level still, so that the level moves as one piece while it slides: bodies
+    /// dragged along frame by frame would slip off what they rest on. <see cref="Thaw"/> lets them go, at rest.
+    /// </summary>
+    /// <remarks>A figure put in place by <see cref="ChangeRole"/> during the slide is left free: it hangs from
+    /// its held rope and follows it.</remarks>
+    public void Freeze()
+    {
+        SceneObject.GetComponentsInChildren(BodyScratch);
+        foreach (var body in BodyScratch)
+        {
+            if (body.IsKinematic) continue;
+            body.IsKinematic = true;
+            frozen.Add(body);
+        }
+        BodyScratch.Clear();
+    }
+
+    /// <summary>Lets the bodies held by <see cref="Freeze"/> move again, from rest.</summary>
+    public void Thaw()
+    {
+        foreach (var body in frozen)
+        {
+            if (Component.IsNullOrDestroyed(body)) continue;
+            body.IsKinematic = false;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        frozen.Clear();
     }
 
     /// <summary>One more sphere is broken; the last one settles the level.</summary>

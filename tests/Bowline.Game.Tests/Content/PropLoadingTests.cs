@@ -66,12 +66,16 @@ public sealed class PropLoadingTests : LevelFixture
     }
 
     [Fact]
-    public void A_paddle_hangs_on_a_world_pin_at_its_end_and_a_push_through_its_centre_turns_it()
+    public void A_paddle_hangs_on_a_pin_at_its_end_that_moves_with_the_level_and_a_push_through_its_centre_turns_it()
     {
         var paddle = Prop("Rotate");
         var body = paddle.GetComponent<Rigidbody>()!;
         var hinge = paddle.GetComponent<HingeJoint>()!;
-        Assert.Null(hinge.ConnectedBody);
+        // The pin is a kinematic body beside the paddle, so it slides in with the level; a joint with nothing on
+        // its other side would stay at the world point where the level was built.
+        Assert.NotNull(hinge.ConnectedBody);
+        Assert.True(hinge.ConnectedBody!.IsKinematic);
+        Assert.Same(paddle.Transform.Parent, hinge.ConnectedBody.Transform.Parent);
         Assert.Equal(Vector3.UnitZ, hinge.Axis);
         Assert.Equal(new Vector3(-PropBuilder.RotateHub, 0, 0), hinge.Anchor);
         Assert.False(body.UseGravity);

@@ -129,7 +129,7 @@ public static class PropBuilder
                 // A push through the centre turns the paddle only about a pivot away from it: by default the
                 // paddle turns about its left end.
                 var hub = spec.Hinge is { Length: 2 } pivot ? new Vector2(pivot[0], pivot[1]) : new Vector2(-RotateHub, 0);
-                obj.AddComponent<HingeJoint>().Anchor = new Vector3(hub, 0);
+                Hinge(obj, hub);
                 PropLooks.Paddle(obj, hub, 1.6f, 0.25f);
                 break;
             }
@@ -149,12 +149,29 @@ public static class PropBuilder
         // The paddle has its own pivot (above); boxes turn on a pin only where the designer puts one.
         if (kind != "Rotate" && spec.Hinge is { Length: 2 } h && obj.GetComponent<Rigidbody>() is not null)
         {
-            var hinge = obj.AddComponent<HingeJoint>();
-            hinge.Anchor = new Vector3(h[0], h[1], 0);
+            Hinge(obj, new Vector2(h[0], h[1]));
             var pin = obj.GetComponent<FigureRenderer>() ?? Look(obj);
             Part.Add(pin, t, Cylinder, LevelPalette.Dark, new Vector3(h[0], h[1], -0.3f), new Vector3(0.14f, 0.12f, 0.14f), Part.FacingCamera);
         }
         return obj;
+    }
+
+    /// <summary>
+    /// Mounts a prop on a hinge about <paramref name="pivot"/> (in the prop's own frame). The pin is a kinematic
+    /// body beside the prop, under the same parent: a hinge with no body on its other side is pinned to the world
+    /// point it was made at, and a level sliding in would leave the prop behind.
+    /// </summary>
+    private static HingeJoint Hinge(SceneObject obj, Vector2 pivot)
+    {
+        var hinge = obj.AddComponent<HingeJoint>();
+        hinge.Anchor = new Vector3(pivot, 0);
+        var pin = new SceneObject(obj.Name + "_Pin", obj.Transform.Parent) { Layer = obj.Layer };
+        pin.Transform.Position = obj.Transform.TransformPoint(hinge.Anchor);
+        var body = pin.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        hinge.ConnectedBody = body;
+        return hinge;
     }
 
     /// <summary>A key: floating in place (<paramref name="hanging"/> false) or a load of 0.5 kg whose ring top is
