@@ -52,13 +52,13 @@ public sealed partial class BattleManager
     /// <summary>A random face picture: one of the last three (happy) or of the first three (unhappy).</summary>
     public Sprite? GetPhiz(bool isGood)
     {
-        phizList ??= Runtime.Content.Load<SpriteSheet>("Textures/UI/phiz")?.Sprites.ToArray();
-        if (phizList is null || phizList.Length < 6)
+        if (phizList is null)
         {
-            Runtime.Log.Write("The face picture sheet Textures/UI/phiz needs six pictures");
-            phizList = null;
-            return null;
+            // Looked up once; a missing or short sheet is said once and leaves the bubbles without a face.
+            phizList = Runtime.Content.Load<SpriteSheet>("Textures/UI/phiz")?.Sprites.ToArray() ?? [];
+            if (phizList.Length < 6) Runtime.Log.Write("The face picture sheet Textures/UI/phiz needs six pictures");
         }
+        if (phizList.Length < 6) return null;
         return phizList[isGood ? Runtime.Random.Range(3, 6) : Runtime.Random.Range(0, 3)];
     }
 

@@ -1,5 +1,3 @@
-using Bowline.Engine;
-
 namespace Bowline.Game.Core;
 
 /// <summary>
@@ -13,30 +11,11 @@ public abstract class ControlsBase<T> where T : ControlsBase<T>, new()
 
     protected static T? _instance;
 
-    public static T Instance
-    {
-        get
-        {
-            var current = _instance;
-            if (current is not null && generation == CurrentGeneration) return current;
-            lock (_objLock)
-            {
-                if (_instance is null || generation != CurrentGeneration)
-                {
-                    _instance = null;
-                    _instance = new T();
-                    generation = CurrentGeneration;
-                }
-                return _instance;
-            }
-        }
-    }
+    public static T Instance => SingleInstance.Get(ref _instance, ref generation, _objLock);
 
     /// <summary>Forgets the instance; the next access builds a new one.</summary>
     public static void Depose()
     {
         lock (_objLock) _instance = null;
     }
-
-    private static int CurrentGeneration => Runtime.IsInitialized ? Runtime.Generation : 0;
 }

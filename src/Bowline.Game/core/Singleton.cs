@@ -1,4 +1,4 @@
-using Bowline.Engine;
+using Bowline.Game.Core;
 
 namespace Bowline.Game.Util;
 
@@ -20,24 +20,7 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
 #pragma warning restore CA2214
     }
 
-    public static T Instance
-    {
-        get
-        {
-            var current = _instance;
-            if (current is not null && generation == CurrentGeneration) return current;
-            lock (_objLock)
-            {
-                if (_instance is null || generation != CurrentGeneration)
-                {
-                    _instance = null;
-                    _instance = new T();
-                    generation = CurrentGeneration;
-                }
-                return _instance;
-            }
-        }
-    }
+    public static T Instance => SingleInstance.Get(ref _instance, ref generation, _objLock);
 
     /// <summary>Forgets the instance; the next access builds a new one.</summary>
     public static void Depose()
@@ -47,6 +30,4 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
 
     /// <summary>One-time set-up of the instance; empty in the base.</summary>
     protected virtual void Init() { }
-
-    private static int CurrentGeneration => Runtime.IsInitialized ? Runtime.Generation : 0;
 }

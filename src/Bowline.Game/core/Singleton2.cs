@@ -1,5 +1,3 @@
-using Bowline.Engine;
-
 namespace Bowline.Game.Core;
 
 /// <summary>
@@ -16,7 +14,7 @@ public abstract class Singleton2<T> where T : Singleton2<T>, new()
     {
         get
         {
-            int current = Runtime.IsInitialized ? Runtime.Generation : 0;
+            int current = SingleInstance.CurrentGeneration;
             if (instance is null || generation != current)
             {
                 instance = new T();

@@ -1,10 +1,9 @@
-using System.Numerics;
 using Bowline.Engine;
 using Bowline.Engine.Audio;
-using Bowline.Engine.Maths;
 using Bowline.Engine.Rendering;
 using Bowline.Engine.Ui;
 using Bowline.Game.Battle;
+using Bowline.Game.Battle.Content;
 using Bowline.Game.Screens;
 
 namespace Bowline.Game.Shell;
@@ -16,12 +15,6 @@ public static class MainScene
     /// <summary>The scene's name.</summary>
     public const string Name = "Main";
 
-    /// <summary>The level's visible area in world units (portrait), centred on <see cref="ViewCentre"/>.</summary>
-    public static readonly Vector2 ViewSize = new(9f, 16f);
-
-    /// <summary>The centre of the level's visible area.</summary>
-    public static readonly Vector3 ViewCentre = Vector3.Zero;
-
     /// <summary>Registers the scene with the engine.</summary>
     public static void Register() => Runtime.Scenes.Register(Name, Build);
 
@@ -29,7 +22,7 @@ public static class MainScene
     {
         var cameraObj = new SceneObject("Main Camera");
         var camera = cameraObj.AddComponent<Camera>();
-        camera.Frame(ViewCentre, ViewSize.X, ViewSize.Y);
+        LevelView.Fit(camera);
 
         var battle = new SceneObject("BattleManager");
         var manager = battle.AddComponent<BattleManager>();
