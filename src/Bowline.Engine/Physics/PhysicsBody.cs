@@ -36,6 +36,10 @@ internal sealed class PhysicsBody
     public Vector3 SyncedPosition { get; set; }
     public Quaternion SyncedRotation { get; set; }
 
+    /// <summary>Where the body was when the triggers were last tested, for sweeping a trigger against a body
+    /// that moves too; null before the first test.</summary>
+    public Vector3? LastTriggerTestPosition { get; set; }
+
     /// <summary>A body that physics moves: a non-kinematic rigid body.</summary>
     public bool IsDynamic => Owner is { IsKinematic: false };
 

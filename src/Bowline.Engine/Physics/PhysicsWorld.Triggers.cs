@@ -6,8 +6,9 @@ using Jitter2.LinearMath;
 namespace Bowline.Engine.Physics;
 
 // Trigger overlaps. Jitter is told never to collide triggers (PairFilter); instead each trigger is tested here
-// against everything near it, swept from where it was at the last step, so a trigger moved by setting its
-// position (an arrow) finds a thin link it passed through between two steps.
+// against everything near it, both swept from where they were at the last step, so a trigger moved by setting
+// its position (an arrow) finds a thin link it passed through between two steps, and a trigger that moves along
+// with its neighbour (a level sliding in as one piece) does not find it.
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> candidates = new();
@@ -23,9 +24,18 @@ public sealed partial class PhysicsWorld
             var c = attached[i];
             if (c.IsTrigger) FindOverlapsOf(c);
         }
+        for (int i = 0; i < bodies.Count; i++) bodies[i].LastTriggerTestPosition = bodies[i].Body.Position.ToNumerics();
         SortAndDedupe(triggerPairs);
         NewPairs(triggerPairs, previousTriggerPairs, triggerEnters, stays: null);
         (previousTriggerPairs, triggerPairs) = (triggerPairs, previousTriggerPairs);
+    }
+
+    /// <summary>How far a body moved since the triggers were last tested; zero when that was a jump.</summary>
+    private static JVector MovedSinceLastTest(PhysicsBody pb, in JVector position)
+    {
+        if (pb.LastTriggerTestPosition is not { } last) return JVector.Zero;
+        var moved = position - last.ToJ();
+        return moved.LengthSquared() <= MaxTriggerSweep * MaxTriggerSweep ? moved : JVector.Zero;
     }
 
     private void FindOverlapsOf(Collider trigger)
@@ -51,8 +61,6 @@ public sealed partial class PhysicsWorld
         var sink = new ProxySink(candidates);
         world.DynamicTree.Query(ref sink, in swept);
 
-        bool moving = sweep.LengthSquared() > 1e-12f;
-        var zero = JVector.Zero;
         for (int i = 0; i < candidates.Count; i++)
         {
             if (candidates[i] is not ColliderShape other) continue;
@@ -64,11 +72,13 @@ public sealed partial class PhysicsWorld
             RigidBodyShape otherShape = other;
             var otherPosition = ob.Body.Position;
             var otherOrientation = ob.Body.Orientation;
+            var otherSweep = MovedSinceLastTest(ob, in otherPosition);
+            var otherStart = otherPosition - otherSweep;
             bool hit;
-            if (moving)
+            if ((sweep - otherSweep).LengthSquared() > 1e-12f)
             {
                 hit = NarrowPhase.Sweep(in shape, in otherShape, in orientation, in otherOrientation, in start,
-                    in otherPosition, in sweep, in zero, out _, out _, out _, out float lambda) && lambda <= 1f;
+                    in otherStart, in sweep, in otherSweep, out _, out _, out _, out float lambda) && lambda <= 1f;
             }
             else
             {

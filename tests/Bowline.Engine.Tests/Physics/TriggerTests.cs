@@ -87,4 +87,30 @@ public sealed class TriggerTests : PhysicsFixture
         Frames(1);
         Assert.Same(plank.GetComponent<Collider>(), Assert.Single(log.TriggerEnters).Other);
     }
+
+    [Fact]
+    public void A_trigger_moving_along_with_a_body_beside_it_does_not_meet_it()
+    {
+        // A level sliding in: a static trigger and a held body beside it move as one piece, 0.2 apart.
+        var group = new SceneObject("Group");
+        group.Transform.Position = new Vector3(20, 0, 0);
+        var zone = new SceneObject("Zone", group.Transform);
+        var sphere = zone.AddComponent<SphereCollider>();
+        sphere.Radius = 0.3f;
+        sphere.IsTrigger = true;
+        var log = zone.AddComponent<EventLog>();
+        var crate = Box("Crate", new Vector3(21, 0, 0), new Vector3(1), 1f, kinematic: true, parent: group.Transform);
+        Frames(1);
+        for (int i = 0; i < 30; i++)
+        {
+            group.Transform.Position -= new Vector3(20f / 30f, 0, 0);
+            Frames(1);
+        }
+        Assert.Empty(log.TriggerEnters);
+
+        // Moved against it, the trigger meets it.
+        crate.Transform.Position -= new Vector3(0.3f, 0, 0);
+        Frames(1);
+        Assert.Same(crate.GetComponent<Collider>(), Assert.Single(log.TriggerEnters).Other);
+    }
 }
