@@ -37,6 +37,11 @@ public sealed class Arrow : Component, ITriggerEnterHandler, IContactEnterHandle
     public Rigidbody? rigidbody;
     public Collider? collider;
 
+    // The last frame whose per-frame step this arrow has run. The archer releases in its own per-frame step,
+    // which may come before or after this arrow's: a launch after it moves the arrow at once, so the flight takes
+    // its first step in the frame of the release either way and never depends on that order.
+    private int updatedFrame = -1;
+
     /// <summary>The splitting prop that made or redirected this arrow; it does not act on it again.</summary>
     public Prop? prop;
 
@@ -61,6 +66,7 @@ public sealed class Arrow : Component, ITriggerEnterHandler, IContactEnterHandle
 
     protected override void Update()
     {
+        updatedFrame = Runtime.Clock.FrameCount;
         if (!isMove) return;
         if (isDirMove) MoveUp();
         else Move();
@@ -109,6 +115,7 @@ public sealed class Arrow : Component, ITriggerEnterHandler, IContactEnterHandle
         isMove = true;
         isDirMove = false;
         OpenCrash();
+        if (updatedFrame == Runtime.Clock.FrameCount) Move();
     }
 
     /// <summary>Makes the arrow visible to physics and shows its trail.</summary>

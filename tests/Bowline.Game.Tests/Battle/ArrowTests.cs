@@ -104,4 +104,39 @@ public class ArrowTests : BattleFixture
         Assert.Equal(colour, skin.Material.MainColor);
         Assert.False(figure.isShowPhiz);
     }
+
+    [Fact]
+    public void The_flight_is_the_same_whether_the_arrow_steps_before_or_after_the_archer()
+    {
+        // The level's first arrow is made after its archer and steps after it; a level loaded later nocks an arrow
+        // from the pool, made before that level's archer, which steps before it.
+        var (firstArrow, first) = FlightAfterRelease();
+        Battle.UpdateLevel();
+        Seconds(BattleManager.SlideTime + 0.2f);
+        var (secondArrow, second) = FlightAfterRelease();
+        Assert.Same(firstArrow, secondArrow);
+
+        for (int i = 0; i < first.Count; i++)
+        {
+            Assert.True(Vector3.Distance(first[i], second[i]) < 1e-3f, $"frame {i}: {first[i]} vs {second[i]}");
+        }
+    }
+
+    /// <summary>Where the arrow is, from the archer, in the frame of its release and the ten after it.</summary>
+    private static (Arrow Arrow, List<Vector3> Path) FlightAfterRelease()
+    {
+        Battle.StartLevel();
+        PressAndDrag(AimDrag(20, 20), 0.3f);
+        var arrow = Archer.arrow!;
+        var from = Archer.Transform.Position;
+        var path = new List<Vector3>();
+        Release();
+        path.Add(arrow.Transform.Position - from);
+        for (int i = 0; i < 10; i++)
+        {
+            Frames(1);
+            path.Add(arrow.Transform.Position - from);
+        }
+        return (arrow, path);
+    }
 }
