@@ -19,6 +19,7 @@ public sealed class Level : Component
     private static readonly List<Transform> TransformScratch = new();
 
     private readonly List<Rigidbody> frozen = new();
+    private bool holding;
 
     public int sphereCount;
     public int breakCount;
@@ -44,11 +45,18 @@ public sealed class Level : Component
     /// Holds every moving body of the level still, so that the level moves as one piece while it slides: bodies
     /// dragged along frame by frame would slip off what they rest on. <see cref="Thaw"/> lets them go, at rest.
     /// </summary>
-    /// <remarks>A figure put in place by <see cref="ChangeRole"/> during the slide is left free: it hangs from
-    /// its held rope and follows it.</remarks>
+    /// <remarks>A figure put in place by <see cref="ChangeRole"/> during the slide is held too: left free, it
+    /// would swing from the sudden stop at the end of the slide, and the level would start other than it does when
+    /// it is shown in place.</remarks>
     public void Freeze()
     {
-        SceneObject.GetComponentsInChildren(BodyScratch);
+        holding = true;
+        Hold(SceneObject);
+    }
+
+    private void Hold(SceneObject root)
+    {
+        root.GetComponentsInChildren(BodyScratch);
         foreach (var body in BodyScratch)
         {
             if (body.IsKinematic) continue;
@@ -61,6 +69,7 @@ public sealed class Level : Component
     /// <summary>Lets the bodies held by <see cref="Freeze"/> move again, from rest.</summary>
     public void Thaw()
     {
+        holding = false;
         foreach (var body in frozen)
         {
             if (Component.IsNullOrDestroyed(body)) continue;
@@ -142,6 +151,7 @@ public sealed class Level : Component
                 BodyScratch.Clear();
             }
             SceneObject.Destroy(old.SceneObject);
+            if (holding) Hold(obj);
             replaced.Add(fig);
         }
         copyList = replaced;

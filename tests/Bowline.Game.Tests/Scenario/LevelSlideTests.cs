@@ -65,4 +65,25 @@ public sealed class LevelSlideTests : GameFixture
             Assert.True(off < 1f, $"{name} rests {off:0.00} units from where it rests in place ({at} vs {slid[name]})");
         }
     }
+
+    [Fact]
+    public void A_level_that_slides_in_is_let_go_at_rest_with_its_reskinned_figures()
+    {
+        GameSetup.Register();
+        StaticData.Instance.InitInfo();
+        GameData.Instance.PlayerInfo.Level = 1;
+        Runtime.Scenes.LoadSceneNow(MainScene.Name);
+        Seconds(1f);
+        GameData.Instance.PlayerInfo.Level = 2;
+        BattleManager.Instance.NextLevel();
+        var level = BattleManager.Instance.level!;
+        while (level.Transform.Position.LengthSquared() > 1e-8f) Frames(1);
+
+        // The figures were replaced by the selected skin's on the level's first frame, during the slide.
+        var bodies = new List<Rigidbody>();
+        level.SceneObject.GetComponentsInChildren(bodies);
+        Assert.Contains(bodies, b => b.SceneObject.Tag == "Role");
+        Assert.All(bodies, b => Assert.False(b.IsKinematic && b.SceneObject.Tag == "Role", $"{b.SceneObject.Name} is still held"));
+        Assert.All(bodies, b => Assert.True(b.Velocity.Length() < 1e-4f, $"{b.SceneObject.Name} moves at {b.Velocity}"));
+    }
 }
