@@ -52,17 +52,31 @@ public sealed class SolvedPlayTests : IDisposable
     }
 
     [Fact]
-    public void Autoplay_clears_level_after_level_and_collects_each_result()
+    public void Autoplay_clears_every_solved_level_in_turn_with_its_shots_and_collects_each_result()
     {
+        // Every level but the first slides in after the one before was played and collected, so this also holds
+        // the shots the check found on levels shown in place to levels that arrive after a played one.
+        var (solutions, levels) = Solutions();
+        float gameSeconds = 0;
+        foreach (var name in levels) gameSeconds += solutions.Get(name)!.Count * (ShotTimeline.Hold + ShotTimeline.Pause + 1) + 8;
         string data = Path.Combine(folder, "data");
-        Assert.Equal(0, Run("--headless", "--data-dir", data, "--autoplay", "--quit-after", "30"));
+        Assert.Equal(0, Run("--headless", "--data-dir", data, "--autoplay", "--quit-after", gameSeconds.ToString("0", CultureInfo.InvariantCulture)));
 
-        string log = File.ReadAllText(Path.Combine(data, Runtime.LogFileName));
-        Assert.Contains("Autoplay: Level_001 cleared in 1 shots", log, StringComparison.Ordinal);
-        Assert.Contains("Autoplay: Level_002 cleared in ", log, StringComparison.Ordinal);
-        // Each cleared level's result was collected: the saved record moved on past it.
+        var played = File.ReadAllLines(Path.Combine(data, Runtime.LogFileName))
+            .Where(l => l.StartsWith("Autoplay: Level_", StringComparison.Ordinal) && !l.Contains("missing", StringComparison.Ordinal))
+            .Take(levels.Count)
+            .ToList();
+        Assert.Equal(levels.Count, played.Count);
+        for (int i = 0; i < levels.Count; i++)
+        {
+            int shots = solutions.Get(levels[i])!.Count;
+            var match = System.Text.RegularExpressions.Regex.Match(played[i], @"^Autoplay: (Level_\d+) cleared in (\d+) shots$");
+            Assert.True(match.Success && match.Groups[1].Value == levels[i], $"expected {levels[i]} cleared, got \"{played[i]}\"");
+            Assert.True(int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture) <= shots, $"{levels[i]} took more than its {shots} shots: \"{played[i]}\"");
+        }
+        // Each cleared level's result was collected: the saved record moved on past them all.
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "persistentInfo.json")));
-        Assert.True(doc.RootElement.GetProperty("Level").GetInt32() >= 3);
+        Assert.True(doc.RootElement.GetProperty("Level").GetInt32() > levels.Count);
     }
 
     /// <summary>A saved record whose level is <paramref name="number"/>, made by the game's own record code.</summary>
