@@ -1,0 +1,66 @@
+using System.Numerics;
+using Bowline.Engine;
+using Bowline.Engine.Ui;
+using Bowline.Game.Battle;
+using Bowline.Game.Data;
+using Bowline.Game.Screens;
+using Bowline.Game.Shell;
+
+namespace Bowline.Game.Tests.Scenario;
+
+/// <summary>
+/// The start screen stays up until the first aim, so what a player looks at to plan that aim must not sit under
+/// it: no rope's anchor ball, prop or figure of a shipped level is hidden by the level plate or a shop button.
+/// Ropes may pass beneath them.
+/// </summary>
+public sealed class StartScreenClearanceTests : GameFixture
+{
+    public static TheoryData<int> ShippedLevels()
+    {
+        var data = new TheoryData<int>();
+        string dir = Path.Combine(AppContext.BaseDirectory, "content", "Prefabs", "Level");
+        foreach (var file in Directory.GetFiles(dir, "Level_*.json").Order(StringComparer.Ordinal))
+        {
+            data.Add(int.Parse(Path.GetFileNameWithoutExtension(file)[6..], System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Nothing_to_aim_at_is_hidden_by_the_start_screen(int number)
+    {
+        GameSetup.Register();
+        StaticData.Instance.InitInfo();
+        GameData.Instance.PlayerInfo.Level = number;
+        Runtime.Scenes.LoadSceneNow(MainScene.Name);
+        Seconds(0.5f);
+        var panel = UIManager.Instance.startPanel!;
+        Assert.True(panel.IsShown);
+        var covers = new (string Name, RectTransform Rect)[]
+        {
+            ("the level plate", panel.levelBG!.SceneObject.GetComponent<RectTransform>()!),
+            ("the character button", panel.bodySkinBtn!.SceneObject.GetComponent<RectTransform>()!),
+            ("the arrow button", panel.arrowSkinBtn!.SceneObject.GetComponent<RectTransform>()!),
+        };
+
+        var level = BattleManager.Instance.level!;
+        var seen = new List<(string Name, Vector3 At)>();
+        foreach (var s in level.spheres) seen.Add(("anchor " + s.SceneObject.Name, s.Transform.Position));
+        foreach (var h in level.copyList) seen.Add(("figure " + h.SceneObject.Name, h.hips!.Position));
+        var props = new List<Prop>();
+        level.GetComponentsInChildren(props);
+        foreach (var p in props) seen.Add(("prop " + p.SceneObject.Name, p.Transform.Position));
+
+        var screen = Runtime.Ui.ScreenSpace;
+        foreach (var (name, at) in seen)
+        {
+            var pixel = UiRoot.WorldToScreen(at);
+            foreach (var (cover, rect) in covers)
+            {
+                Assert.False(UiGeometry.RectangleContainsScreenPoint(rect, pixel, screen),
+                    $"{name} at ({at.X:0.0}, {at.Y:0.0}) is hidden by {cover}");
+            }
+        }
+    }
+}
