@@ -7,16 +7,17 @@ namespace Bowline.Game.Screens;
 
 /// <summary>The level HUD's layout: the level label with restart on its left and the skip button waiting past the
 /// right edge, the key slots below the label, the gift slot on the right, and the emote layer; the middle stays
-/// free for aiming.</summary>
+/// free for aiming. The label and restart sit where the start screen's plate and character button were, in the
+/// margins the levels leave free.</summary>
 public static class GameHud
 {
     public static GamePanel Build(Transform root)
     {
         var panel = UiBuilder.Screen<GamePanel>(root, shown: false);
         var t = panel.Transform;
-        UiBuilder.Plate("levelPlate", t, UiBuilder.Top, new Vector2(300, 88), new Vector2(0, -72), Palette.Night).RaycastTarget = false;
-        panel.level = UiBuilder.ShadowLabel("level", t, UiBuilder.Top, new Vector2(300, 88), new Vector2(0, -70), "Level 1", 52, Color.White);
-        panel.updateLevel = UiBuilder.IconButton<UIButton>("updateLevel", t, UiBuilder.TopLeft, 112, new Vector2(78, -74), "restart", Palette.Green);
+        UiBuilder.Plate("levelPlate", t, UiBuilder.Top, new Vector2(230, 70), new Vector2(0, -45), Palette.Night).RaycastTarget = false;
+        panel.level = UiBuilder.ShadowLabel("level", t, UiBuilder.Top, new Vector2(230, 70), new Vector2(0, -44), "Level 1", 46, Color.White);
+        panel.updateLevel = UiBuilder.IconButton<UIButton>("updateLevel", t, UiBuilder.TopLeft, 100, new Vector2(60, -60), "restart", Palette.Green);
 
         // The skip button waits just past the right edge and slides in 175.6 units after 7 s.
         var skip = UiBuilder.Button<UIButton>("skipLevel", t, UiBuilder.TopRight, new Vector2(164, 84), GamePanel.SkipStart, "", Palette.Orange, Color.White);
