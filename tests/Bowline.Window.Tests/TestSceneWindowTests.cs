@@ -69,16 +69,20 @@ public sealed class TestSceneWindowTests
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10 }, head);
     }
 
-    [Fact]
-    public void The_cube_is_lit_and_its_faces_are_shaded_differently()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_cube_is_lit_and_its_faces_are_shaded_differently(bool mirrored)
     {
         if (!Ready()) return;
         var camera = Scene.Camera.Transform.Position;
+        var cube = mirrored ? Scene.MirroredCube : Scene.Cube;
         var faces = new List<(float Facing, float Shade, Color Seen)>();
         foreach (var n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
         {
-            var centre = Scene.CubeFaceCentre(n);
-            var worldNormal = Scene.Cube.Transform.TransformDirection(n);
+            var centre = mirrored ? Scene.MirroredCubeFaceCentre(n) : Scene.CubeFaceCentre(n);
+            // The outward normal in the world: a mirror turns the local normal with the rest of the cube.
+            var worldNormal = Vector3.Normalize(centre - cube.Transform.Position);
             float facing = Vector3.Dot(worldNormal, Vector3.Normalize(camera - centre));
             if (facing <= 0.2f) continue;
             var seen = At(centre);

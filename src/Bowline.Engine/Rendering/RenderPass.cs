@@ -91,8 +91,14 @@ internal sealed class RenderPass
         var texture = surface?.MainTexture ?? Texture.White;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = GpuTexture.For(texture).Handle;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(surface?.MainColor ?? EngineColor.White);
+        // A mirroring transform (an archer turned to aim left is scaled by -1 in x) turns the mesh's winding
+        // over on screen: its front faces are culled on the other side for this draw. Raylib draws a mesh at once,
+        // so the setting applies to this draw only.
+        bool mirrored = world.GetDeterminant() < 0;
+        if (mirrored) Rlgl.SetCullFace(CullClockwise);
         // Raylib's matrices are the transposes of System.Numerics' row-vector ones.
         Raylib.DrawMesh(gpu.Handle, material, Matrix4x4.Transpose(world * Mirror));
+        if (mirrored) Rlgl.SetCullFace(CullCounterClockwise);
     }
 
     /// <summary>Starts the see-through part: no depth writes, both faces drawn.</summary>

@@ -6,7 +6,7 @@ namespace Bowline.Engine.Rendering;
 
 /// <summary>
 /// A scene that uses every drawing facility, shown by the program until the game's scenes exist and checked by the
-/// window tests: a lit cube, a line, a trail behind a moving object, and a UI root with a picture, the label
+/// window tests: a lit cube and its mirror image, a line, a trail behind a moving object, and a UI root with a picture, the label
 /// "剩余游戏时间" on a white panel and a button. The camera sits at (0, 0, −10) looking along +z.
 /// </summary>
 public sealed class TestScene
@@ -26,11 +26,12 @@ public sealed class TestScene
     public static readonly Color TrailColor = new(1f, 0.9f, 0.1f);
     public static readonly Color ButtonColor = new(0.2f, 0.7f, 0.3f);
 
-    private TestScene(Camera camera, SceneObject cube, LineRenderer line, TrailRenderer trail, UiRoot root, Image picture,
+    private TestScene(Camera camera, SceneObject cube, SceneObject mirroredCube, LineRenderer line, TrailRenderer trail, UiRoot root, Image picture,
         Image panel, Label title, Image buttonImage, Button button)
     {
         Camera = camera;
         Cube = cube;
+        MirroredCube = mirroredCube;
         Line = line;
         Trail = trail;
         Root = root;
@@ -44,6 +45,10 @@ public sealed class TestScene
     public Camera Camera { get; }
 
     public SceneObject Cube { get; }
+
+    /// <summary>A smaller cube scaled by −1 in x (as an archer turned to aim left is), which must look lit the
+    /// same way.</summary>
+    public SceneObject MirroredCube { get; }
 
     public LineRenderer Line { get; }
 
@@ -78,6 +83,13 @@ public sealed class TestScene
         cube.AddComponent<MeshRenderer>().SharedMaterial = new Material("Cube") { MainColor = CubeColor };
         cube.Transform.Position = new Vector3(0, 0.3f, 0);
         cube.Transform.EulerAngles = new Vector3(-25, 35, 0);
+
+        var mirrored = new SceneObject("MirroredCube");
+        mirrored.AddComponent<MeshFilter>().Mesh = Primitives.Cube(0.8f);
+        mirrored.AddComponent<MeshRenderer>().SharedMaterial = new Material("MirroredCube") { MainColor = CubeColor };
+        mirrored.Transform.Position = new Vector3(2.4f, 1.8f, 0);
+        mirrored.Transform.EulerAngles = new Vector3(-25, 35, 0);
+        mirrored.Transform.LocalScale = new Vector3(-1, 1, 1);
 
         var line = new SceneObject("Line").AddComponent<LineRenderer>();
         line.SetPosition(0, new Vector3(-2.8f, -2.2f, 0));
@@ -123,7 +135,7 @@ public sealed class TestScene
         caption.FontSize = 60;
         caption.Color = Color.White;
 
-        var scene = new TestScene(camera, cube, line, trail, root, picture, panel, title, buttonImage, button);
+        var scene = new TestScene(camera, cube, mirrored, line, trail, root, picture, panel, title, buttonImage, button);
         button.OnClick.AddListener(() => scene.Clicks++);
         return scene;
     }
@@ -133,6 +145,9 @@ public sealed class TestScene
 
     /// <summary>The world centre of the cube's face whose local outward normal is <paramref name="localNormal"/>.</summary>
     public Vector3 CubeFaceCentre(Vector3 localNormal) => Cube.Transform.TransformPoint(localNormal);
+
+    /// <summary>The world centre of the mirrored cube's face whose local outward normal is <paramref name="localNormal"/>.</summary>
+    public Vector3 MirroredCubeFaceCentre(Vector3 localNormal) => MirroredCube.Transform.TransformPoint(localNormal * 0.4f);
 
     private static T Element<T>(string name, Transform parent, Vector2 position, Vector2 size) where T : Graphic, new()
     {
