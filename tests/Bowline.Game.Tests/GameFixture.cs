@@ -1,4 +1,6 @@
 using Bowline.Engine;
+using Bowline.Game.Data;
+using Bowline.Game.Shell;
 
 namespace Bowline.Game.Tests;
 
@@ -21,6 +23,28 @@ public abstract class GameFixture : IDisposable
 
     /// <summary>Runs frames until the game clock has advanced by the given seconds.</summary>
     protected static void Seconds(float s) => Runtime.Loop.RunFor(s);
+
+    /// <summary>The game's own main scene with the shipped content, its record at level <paramref name="level"/>.</summary>
+    protected static void LoadMainSceneAt(int level)
+    {
+        GameSetup.Register();
+        StaticData.Instance.InitInfo();
+        GameData.Instance.PlayerInfo.Level = level;
+        Runtime.Scenes.LoadSceneNow(MainScene.Name);
+    }
+
+    /// <summary>The numbers of the shipped levels from <paramref name="first"/> on, as test cases.</summary>
+    public static TheoryData<int> ShippedLevels(int first = 1)
+    {
+        var data = new TheoryData<int>();
+        string dir = Path.Combine(AppContext.BaseDirectory, "content", "Prefabs", "Level");
+        foreach (var file in Directory.GetFiles(dir, "Level_*.json").Order(StringComparer.Ordinal))
+        {
+            int n = int.Parse(Path.GetFileNameWithoutExtension(file)["Level_".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            if (n >= first) data.Add(n);
+        }
+        return data;
+    }
 
     public void Dispose()
     {

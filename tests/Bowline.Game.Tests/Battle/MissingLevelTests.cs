@@ -11,10 +11,7 @@ public class MissingLevelTests : GameFixture
     [Fact]
     public void A_missing_level_shows_a_message_and_the_game_goes_on()
     {
-        GameSetup.Register();
-        StaticData.Instance.InitInfo();
-        GameData.Instance.PlayerInfo.Level = 99;
-        Runtime.Scenes.LoadSceneNow(MainScene.Name);
+        LoadMainSceneAt(99);
         Frames(3);
 
         var notice = Runtime.Scenes.FindObjectOfType<Notice>();

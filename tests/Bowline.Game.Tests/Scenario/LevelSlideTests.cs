@@ -11,24 +11,11 @@ namespace Bowline.Game.Tests.Scenario;
 /// shown: nothing of it stays pinned to the place it was built at, 20 units to the right.</summary>
 public sealed class LevelSlideTests : GameFixture
 {
-    public static TheoryData<int> ShippedLevels()
-    {
-        var data = new TheoryData<int>();
-        string dir = Path.Combine(AppContext.BaseDirectory, "content", "Prefabs", "Level");
-        foreach (var file in Directory.GetFiles(dir, "Level_*.json").Order(StringComparer.Ordinal))
-        {
-            int n = int.Parse(Path.GetFileNameWithoutExtension(file)[6..], System.Globalization.CultureInfo.InvariantCulture);
-            if (n > 1) data.Add(n);
-        }
-        return data;
-    }
+    public static TheoryData<int> SlidInLevels() => ShippedLevels(first: 2);
 
     private static Dictionary<string, Vector3> RestingBodies(int level, bool slideIn)
     {
-        GameSetup.Register();
-        StaticData.Instance.InitInfo();
-        GameData.Instance.PlayerInfo.Level = slideIn ? level - 1 : level;
-        Runtime.Scenes.LoadSceneNow(MainScene.Name);
+        LoadMainSceneAt(slideIn ? level - 1 : level);
         if (slideIn)
         {
             Seconds(1f);
@@ -48,7 +35,7 @@ public sealed class LevelSlideTests : GameFixture
     }
 
     [Theory]
-    [MemberData(nameof(ShippedLevels))]
+    [MemberData(nameof(SlidInLevels))]
     public void A_level_that_slides_in_rests_as_one_shown_in_place(int level)
     {
         var inPlace = RestingBodies(level, slideIn: false);
@@ -69,10 +56,7 @@ public sealed class LevelSlideTests : GameFixture
     [Fact]
     public void A_level_that_slides_in_is_let_go_at_rest_with_its_reskinned_figures()
     {
-        GameSetup.Register();
-        StaticData.Instance.InitInfo();
-        GameData.Instance.PlayerInfo.Level = 1;
-        Runtime.Scenes.LoadSceneNow(MainScene.Name);
+        LoadMainSceneAt(1);
         Seconds(1f);
         GameData.Instance.PlayerInfo.Level = 2;
         BattleManager.Instance.NextLevel();

@@ -15,25 +15,11 @@ namespace Bowline.Game.Tests.Scenario;
 /// </summary>
 public sealed class StartScreenClearanceTests : GameFixture
 {
-    public static TheoryData<int> ShippedLevels()
-    {
-        var data = new TheoryData<int>();
-        string dir = Path.Combine(AppContext.BaseDirectory, "content", "Prefabs", "Level");
-        foreach (var file in Directory.GetFiles(dir, "Level_*.json").Order(StringComparer.Ordinal))
-        {
-            data.Add(int.Parse(Path.GetFileNameWithoutExtension(file)[6..], System.Globalization.CultureInfo.InvariantCulture));
-        }
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(ShippedLevels))]
+    [MemberData(nameof(ShippedLevels), 1)]
     public void Nothing_to_aim_at_is_hidden_by_the_start_screen(int number)
     {
-        GameSetup.Register();
-        StaticData.Instance.InitInfo();
-        GameData.Instance.PlayerInfo.Level = number;
-        Runtime.Scenes.LoadSceneNow(MainScene.Name);
+        LoadMainSceneAt(number);
         Seconds(0.5f);
         var panel = UIManager.Instance.startPanel!;
         Assert.True(panel.IsShown);
