@@ -2,7 +2,6 @@ using Bowline.Engine;
 using Bowline.Game.Battle;
 using Bowline.Game.Data;
 using Bowline.Game.Screens;
-using Bowline.Game.Shell;
 
 namespace Bowline.Game.Tests.Battle;
 

@@ -3,7 +3,6 @@ using Bowline.Engine;
 using Bowline.Engine.Physics;
 using Bowline.Game.Battle;
 using Bowline.Game.Data;
-using Bowline.Game.Shell;
 
 namespace Bowline.Game.Tests.Scenario;
 

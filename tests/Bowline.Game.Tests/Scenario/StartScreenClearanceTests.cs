@@ -2,9 +2,7 @@ using System.Numerics;
 using Bowline.Engine;
 using Bowline.Engine.Ui;
 using Bowline.Game.Battle;
-using Bowline.Game.Data;
 using Bowline.Game.Screens;
-using Bowline.Game.Shell;
 
 namespace Bowline.Game.Tests.Scenario;
 
