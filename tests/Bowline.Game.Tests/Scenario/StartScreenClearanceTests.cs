@@ -2,14 +2,15 @@ using System.Numerics;
 using Bowline.Engine;
 using Bowline.Engine.Ui;
 using Bowline.Game.Battle;
+using Bowline.Game.Battle.Content;
 using Bowline.Game.Screens;
 
 namespace Bowline.Game.Tests.Scenario;
 
 /// <summary>
 /// The start screen stays up until the first aim, so what a player looks at to plan that aim must not sit under
-/// it: no rope's anchor ball, prop or figure of a shipped level is hidden by the level plate or a shop button.
-/// Ropes may pass beneath them.
+/// it: no rope's anchor ball (any part of it), prop or figure of a shipped level is hidden by the level plate or a
+/// shop button. Ropes may pass beneath them.
 /// </summary>
 public sealed class StartScreenClearanceTests : GameFixture
 {
@@ -29,21 +30,27 @@ public sealed class StartScreenClearanceTests : GameFixture
         };
 
         var level = BattleManager.Instance.level!;
-        var seen = new List<(string Name, Vector3 At)>();
-        foreach (var s in level.spheres) seen.Add(("anchor " + s.SceneObject.Name, s.Transform.Position));
-        foreach (var h in level.copyList) seen.Add(("figure " + h.SceneObject.Name, h.hips!.Position));
+        // Anchor balls are small and sit at the very top: the whole ball must show. Of a figure or a prop, its
+        // middle.
+        var seen = new List<(string Name, Vector3 At, float Radius)>();
+        foreach (var s in level.spheres) seen.Add(("anchor " + s.SceneObject.Name, s.Transform.Position, RopeBuilder.BallRadius * 0.5f));
+        foreach (var h in level.copyList) seen.Add(("figure " + h.SceneObject.Name, h.hips!.Position, 0));
         var props = new List<Prop>();
         level.GetComponentsInChildren(props);
-        foreach (var p in props) seen.Add(("prop " + p.SceneObject.Name, p.Transform.Position));
+        foreach (var p in props) seen.Add(("prop " + p.SceneObject.Name, p.Transform.Position, 0));
 
         var screen = Runtime.Ui.ScreenSpace;
-        foreach (var (name, at) in seen)
+        foreach (var (name, at, radius) in seen)
         {
-            var pixel = UiRoot.WorldToScreen(at);
             foreach (var (cover, rect) in covers)
             {
-                Assert.False(UiGeometry.RectangleContainsScreenPoint(rect, pixel, screen),
-                    $"{name} at ({at.X:0.0}, {at.Y:0.0}) is hidden by {cover}");
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4;
+                    var pixel = UiRoot.WorldToScreen(at + radius * new Vector3(MathF.Cos(a), MathF.Sin(a), 0));
+                    Assert.False(UiGeometry.RectangleContainsScreenPoint(rect, pixel, screen),
+                        $"{name} at ({at.X:0.00}, {at.Y:0.00}) is hidden by {cover}");
+                }
             }
         }
     }
