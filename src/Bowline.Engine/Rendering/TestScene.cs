@@ -6,8 +6,8 @@ namespace Bowline.Engine.Rendering;
 
 /// <summary>
 /// A scene that uses every drawing facility, shown by the program until the game's scenes exist and checked by the
-/// window tests: a lit cube and its mirror image, a line, a trail behind a moving object, and a UI root with a picture, the label
-/// "剩余游戏时间" on a white panel and a button. The camera sits at (0, 0, −10) looking along +z.
+/// window tests: a lit cube and its mirror image, a line, a trail behind a moving object, and a UI root with a
+/// picture, the label "剩余游戏时间" on a white panel and a button. The camera sits at (0, 0, −10) looking along +z.
 /// </summary>
 public sealed class TestScene
 {
@@ -26,8 +26,8 @@ public sealed class TestScene
     public static readonly Color TrailColor = new(1f, 0.9f, 0.1f);
     public static readonly Color ButtonColor = new(0.2f, 0.7f, 0.3f);
 
-    private TestScene(Camera camera, SceneObject cube, SceneObject mirroredCube, LineRenderer line, TrailRenderer trail, UiRoot root, Image picture,
-        Image panel, Label title, Image buttonImage, Button button)
+    private TestScene(Camera camera, SceneObject cube, SceneObject mirroredCube, LineRenderer line, TrailRenderer trail,
+        UiRoot root, Image picture, Image panel, Label title, Image buttonImage, Button button)
     {
         Camera = camera;
         Cube = cube;
