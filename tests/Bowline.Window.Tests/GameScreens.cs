@@ -13,8 +13,9 @@ namespace Bowline.Window.Tests;
 /// Plays the main scene in the window on the fixed clock and photographs its screens: the start screen after a
 /// second, the HUD once the skip button has slid in (with a happy bubble over a point in the level), the level
 /// result after its entry animation, the start screen of the next level after the collect, the exit
-/// screen, the play-time clock during play, a purchase result and the play-time dialog. Each shot keeps the rectangles of the elements the tests look at. Needs an initialised engine and
-/// the open window; the engine is left running the main scene.
+/// screen, the play-time clock during play, a purchase result, the gift box, the treasure boxes, the arrow unlock
+/// offer and the play-time dialog. Each shot keeps the rectangles of the elements the tests look at. Needs an
+/// initialised engine and the open window; the engine is left running the main scene.
 /// </summary>
 public sealed class GameScreens
 {
@@ -37,6 +38,12 @@ public sealed class GameScreens
     public ScreenShot? Purchase { get; private set; }
 
     public ScreenShot? PlayTimeOver { get; private set; }
+
+    public ScreenShot? Gift { get; private set; }
+
+    public ScreenShot? Treasure { get; private set; }
+
+    public ScreenShot? Unlock { get; private set; }
 
     /// <summary>The saved level shown by the start screen after the collect.</summary>
     public string? NextLevelText { get; private set; }
@@ -122,6 +129,41 @@ public sealed class GameScreens
             s.Record("sure", award.sure!.TargetGraphic);
         });
         award.Close();
+
+        // The reward screens come between the end of a level and the next start screen, which is closed then.
+        start.Close();
+        Run(0.3f);
+        var gift = ui.giftBoxPanel!;
+        gift.Show();
+        Run(1.2f);
+        shots.Gift = Shoot("gift", dir, s =>
+        {
+            s.Record("open", gift.open!.TargetGraphic);
+            s.Record("gold", gift.gold);
+        });
+        gift.Close();
+        var treasure = ui.treasureBoxPanel!;
+        treasure.Show();
+        Run(1.5f);
+        shots.Treasure = Shoot("treasure", dir, s =>
+        {
+            s.Record("gold", treasure.gold);
+            s.Record("key", treasure.key[0]);
+            s.Record("prize", treasure.treasureItemList[0].gold);
+        });
+        treasure.Close();
+        var unlock = ui.unlockPanel!;
+        unlock.Show(StaticData.Instance.GetArrowInfoList()[^1]);
+        Run(1f);
+        shots.Unlock = Shoot("unlock", dir, s =>
+        {
+            s.Record("icon", unlock.icon);
+            s.Record("gold", unlock.gold);
+            s.Record("unlock", unlock.unlock!.TargetGraphic);
+            s.Record("cancel", unlock.cancel!.TargetGraphic);
+        });
+        unlock.Close();
+        Run(0.3f);
 
         nonage.Show();
         Run(0.2f);

@@ -130,4 +130,21 @@ public sealed class GameScreensWindowTests
         Inked(shot, "goldText", Orange);
         Plate(shot, "sure", Green);
     }
+
+    [Fact]
+    public void The_reward_screens_show_their_gold_prizes_and_buttons()
+    {
+        if (Game() is not { Gift: { } gift, Treasure: { } treasure, Unlock: { } unlock }) return;
+        Plate(gift, "open", Orange);
+        Inked(gift, "gold", GoldInk);
+
+        Inked(treasure, "gold", GoldInk);
+        Plate(treasure, "key", GoldInk, least: 0.1f);
+        Inked(treasure, "prize", GoldInk);
+
+        Plate(unlock, "icon", c => c.B > 0.6f, least: 0.2f);
+        Inked(unlock, "gold", c => c.R < 0.4f && c.G < 0.4f);
+        Plate(unlock, "unlock", Green);
+        Plate(unlock, "cancel", c => c.R > 0.8f && c.G < 0.5f);
+    }
 }
