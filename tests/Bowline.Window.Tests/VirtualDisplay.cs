@@ -33,6 +33,7 @@ internal static partial class VirtualDisplay
             tried = true;
             for (int n = 90; n < 140; n++)
             {
+                ClearIfStale(n);
                 if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
                 string display = ":" + n.ToString(CultureInfo.InvariantCulture);
                 Process? p;
@@ -65,16 +66,45 @@ internal static partial class VirtualDisplay
         }
     }
 
+    // Ended with SIGTERM, Xvfb removes its lock file and socket; killed outright, it leaves them behind.
     private static void Stop()
     {
         try
         {
-            if (xvfb is { HasExited: false }) xvfb.Kill();
+            if (xvfb is not { HasExited: false } p) return;
+            _ = Kill(p.Id, SigTerm);
+            if (!p.WaitForExit(2000)) p.Kill();
         }
         catch (InvalidOperationException)
         {
         }
     }
+
+    /// <summary>Removes the lock file and socket of display <paramref name="n"/> when the server that made them
+    /// is gone (a run that was killed), so that the number can be used again.</summary>
+    private static void ClearIfStale(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        try
+        {
+            if (!File.Exists(lockFile)) return;
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int pid)) return;
+            if (Directory.Exists($"/proc/{pid}")) return;
+            File.Delete(lockFile);
+            File.Delete($"/tmp/.X11-unix/X{n}");
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private const int SigTerm = 15;
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
