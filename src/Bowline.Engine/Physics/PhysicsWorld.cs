@@ -37,10 +37,12 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>
     /// The longest move of a trigger between two steps that is swept: the trigger reports everything it passed on
-    /// the way, so that an arrow at 30 units/s (half a unit a step) cannot skip a thin rope link. A longer move is
-    /// taken for a jump (a teleport) and only the end point is tested. The fastest arrow moves 1 unit a step.
+    /// the way, so that an arrow at 30 units/s (half a unit a step) cannot skip a thin rope link. Arrows move once a
+    /// frame, so after the longest frame the clock allows (a quarter of a second) an arrow at 45 units/s has moved
+    /// 11.25 units in one go; that is still swept. A longer move is taken for a jump and only the end
+    /// point is tested; a jump meant as one (a teleport) says so with <see cref="Rigidbody.Teleport"/>.
     /// </summary>
-    public const float MaxTriggerSweep = 2f;
+    public const float MaxTriggerSweep = 12f;
 
     private readonly World world;
     private bool disposed;

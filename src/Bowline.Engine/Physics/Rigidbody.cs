@@ -109,6 +109,18 @@ public sealed class Rigidbody : Component
     public Vector3 Position => Body is { } b ? b.Body.Position.ToNumerics() : Transform.Position;
 
     /// <summary>
+    /// Moves the body's object to <paramref name="position"/> as a jump: triggers on it or near it are not swept
+    /// along the way at the next step, only tested where it lands (a teleport, as against a move).
+    /// </summary>
+    public void Teleport(Vector3 position)
+    {
+        Transform.Position = position;
+        if (Body is not { } b) return;
+        b.LastTriggerTestPosition = null;
+        foreach (var c in b.Colliders) c.HasLastTriggerPosition = false;
+    }
+
+    /// <summary>
     /// Adds a push that takes effect on the next fixed step (dt = 1/60 s); see <see cref="ForceMode"/> for how
     /// each mode depends on mass. Ignored by kinematic bodies and bodies that take no part in the simulation.
     /// </summary>

@@ -62,15 +62,34 @@ public sealed class TriggerTests : PhysicsFixture
     }
 
     [Fact]
-    public void A_jump_longer_than_a_sweep_does_not_report_what_lies_between()
+    public void A_long_frame_s_move_is_swept_but_a_teleport_or_a_jump_past_the_sweep_is_not()
     {
         var rope = BuildRope(new Vector3(0, 5, 0));
         Seconds(0.5f);
-        var arrow = Arrow(rope.Links[3].Transform.Position - new Vector3(3, 0, 0), Vector3.Zero);
+        // Each arrow passes a different link, so that they do not meet each other.
+        Vector3 Link(int i) => rope.Links[i].Transform.Position;
+
+        // A frame of a quarter of a second moves an arrow several units at once: it still cuts what it passed.
+        var moved = Arrow(Link(2) - new Vector3(3, 0, 0), Vector3.Zero);
         Frames(2);
-        arrow.Transform.Position += new Vector3(6, 0, 0);
+        moved.Transform.Position += new Vector3(6, 0, 0);
         Frames(2);
-        Assert.Empty(arrow.GetComponent<EventLog>()!.TriggerEnters);
+        Assert.Single(moved.GetComponent<EventLog>()!.TriggerEnters);
+
+        // A teleport (a black hole's) lands without passing anything on the way.
+        var teleported = Arrow(Link(4) - new Vector3(3, 0, 0), Vector3.Zero);
+        Frames(2);
+        teleported.GetComponent<Rigidbody>()!.Teleport(teleported.Transform.Position + new Vector3(6, 0, 0));
+        Frames(2);
+        Assert.Empty(teleported.GetComponent<EventLog>()!.TriggerEnters);
+
+        // A move longer than any frame can make is taken for a jump too.
+        float far = PhysicsWorld.MaxTriggerSweep + 1;
+        var jumped = Arrow(Link(6) - new Vector3(far / 2, 0, 0), Vector3.Zero);
+        Frames(2);
+        jumped.Transform.Position += new Vector3(far, 0, 0);
+        Frames(2);
+        Assert.Empty(jumped.GetComponent<EventLog>()!.TriggerEnters);
     }
 
     [Fact]

@@ -9,7 +9,9 @@ public sealed class BlackHole : Prop
     public override void Effect(Arrow arrow)
     {
         if (b is null) return;
-        arrow.Transform.Position = b.Transform.Position;
+        // A jump, not a flight: the arrow must not cut what lies between the two holes.
+        if (arrow.rigidbody is { } body) body.Teleport(b.Transform.Position);
+        else arrow.Transform.Position = b.Transform.Position;
         arrow.trailRenderer?.Clear();
         arrow.speed = b.Transform.LocalScale.X;
     }
