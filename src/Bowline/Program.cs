@@ -11,8 +11,13 @@ internal static class Program
     private static int Main(string[] args)
     {
         var options = ProgramOptions.Parse(args, Console.Error);
-        if (options is null) return ExitBadOptions;
+        return options is null ? ExitBadOptions : Run(options, consoleLog: true);
+    }
 
+    /// <summary>Builds the engine from the options, runs the game until it quits and shuts the engine down;
+    /// returns the exit code.</summary>
+    internal static int Run(ProgramOptions options, bool consoleLog)
+    {
         Runtime.Initialize(new RuntimeOptions
         {
             Headless = options.Headless,
@@ -20,7 +25,7 @@ internal static class Program
             Seed = options.Seed,
             DataDir = options.DataDir,
             LogFile = options.LogFile,
-            ConsoleLog = true,
+            ConsoleLog = consoleLog,
             WindowWidth = options.Presentation.WindowWidth,
             WindowHeight = options.Presentation.WindowHeight,
         });

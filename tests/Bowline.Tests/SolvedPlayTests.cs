@@ -96,25 +96,8 @@ public sealed class SolvedPlayTests : IDisposable
     }
 
     /// <summary>The program as its entry point runs it, with the engine built from the same options.</summary>
-    private static int Run(params string[] args)
-    {
-        var options = ProgramOptions.Parse(args, TextWriter.Null) ?? throw new ArgumentException("bad options");
-        Runtime.Initialize(new RuntimeOptions
-        {
-            Headless = true,
-            DataDir = options.DataDir,
-            WindowWidth = options.Presentation.WindowWidth,
-            WindowHeight = options.Presentation.WindowHeight,
-        });
-        try
-        {
-            return GameHost.Run(options);
-        }
-        finally
-        {
-            Runtime.Shutdown();
-        }
-    }
+    private static int Run(params string[] args) =>
+        Program.Run(ProgramOptions.Parse(args, TextWriter.Null) ?? throw new ArgumentException("bad options"), consoleLog: false);
 
     private static (LevelSolutions Solutions, List<string> Levels) Solutions()
     {
