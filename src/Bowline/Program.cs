@@ -10,8 +10,9 @@ internal static class Program
 
     private static int Main(string[] args)
     {
-        var options = ProgramOptions.Parse(args, Console.Error);
-        return options is null ? ExitBadOptions : Run(options, consoleLog: true);
+        var options = ProgramOptions.Parse(args, Console.Error, Console.Out);
+        if (options is null) return ExitBadOptions;
+        return options.AnsweredOnly ? 0 : Run(options, consoleLog: true);
     }
 
     /// <summary>Builds the engine from the options, runs the game until it quits and shuts the engine down;

@@ -14,8 +14,13 @@ internal sealed class ProgramOptions
     public string? LogFile { get; private init; }
     public PresentationOptions Presentation { get; private init; } = new();
 
-    /// <summary>Parses the arguments; on a bad option writes the error and the usage and returns null.</summary>
-    public static ProgramOptions? Parse(string[] args, TextWriter error)
+    /// <summary>The arguments only asked for help or the version, which has been written: nothing is to run.</summary>
+    public bool AnsweredOnly { get; private init; }
+
+    /// <summary>Parses the arguments; on a bad option writes the error and the usage and returns null. A request for
+    /// help or the version is answered on <paramref name="output"/> (the usage, or the program's version) and gives
+    /// options with <see cref="AnsweredOnly"/> set.</summary>
+    public static ProgramOptions? Parse(string[] args, TextWriter error, TextWriter? output = null)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "persistent data folder (save file, preferences, log)" };
         var headless = new Option<bool>("--headless") { Description = "no window and no audio device; fixed frame time (1/60 s by default)" };
@@ -26,6 +31,14 @@ internal sealed class ProgramOptions
         var root = new RootCommand("Bowline, a casual 3D archery puzzle") { dataDir, headless, fixedDt, seed, quitAfter, log };
         var presentation = new PresentationOptions();
         presentation.AddTo(root);
+
+        if (IsHelpOrVersion(args))
+        {
+            output ??= TextWriter.Null;
+            if (args.Contains("--version")) output.WriteLine("bowline " + Version);
+            else WriteUsage(root, output);
+            return new ProgramOptions { AnsweredOnly = true };
+        }
 
         var result = root.Parse(args);
         var problems = result.Errors.Select(e => e.Message).ToList();
@@ -53,9 +66,14 @@ internal sealed class ProgramOptions
         };
     }
 
-    /// <summary>True when the arguments only ask for help or the version (System.CommandLine answers those).</summary>
+    /// <summary>True when the arguments ask for help or the version.</summary>
     public static bool IsHelpOrVersion(string[] args) =>
         args.Any(a => a is "-h" or "--help" or "-?" or "--version");
+
+    /// <summary>The program's version, as the build stamps it.</summary>
+    private static string Version =>
+        typeof(ProgramOptions).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            is [System.Reflection.AssemblyInformationalVersionAttribute v, ..] ? v.InformationalVersion : "unknown";
 
     private static void WriteUsage(RootCommand root, TextWriter writer)
     {
