@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Bowline.Game.Battle.Content;
 using Bowline.Game.Solver;
 
 namespace Bowline.LevelCheck;
@@ -7,14 +8,12 @@ namespace Bowline.LevelCheck;
 /// <summary>The outcome of checking one level.</summary>
 internal sealed record LevelResult(int Number, bool Cleared, IReadOnlyList<Shot> Shots, string? Reason, int Runs, double Seconds)
 {
-    public string Name => LevelName(Number);
+    public string Name => LevelBuilder.NameOf(Number);
 
     /// <summary>"Level_NNN cleared in N shots: A/S A/S …" or "Level_NNN not cleared: REASON".</summary>
     public string Line => Cleared
         ? $"{Name} cleared in {Shots.Count.ToString(CultureInfo.InvariantCulture)} shots: {string.Join(' ', Shots)}"
         : $"{Name} not cleared: {Reason}";
-
-    public static string LevelName(int number) => "Level_" + number.ToString("000", CultureInfo.InvariantCulture);
 
     public static LevelResult Failure(int number, string reason, int runs = 0, double seconds = 0) =>
         new(number, false, [], reason, runs, seconds);

@@ -22,6 +22,9 @@ public sealed class Arrow : Component, ITriggerEnterHandler, IContactEnterHandle
     /// <summary>Straight flight's speed at <see cref="speed"/> 1, in units per second.</summary>
     public const float StraightSpeed = 30f;
 
+    /// <summary>The model's local Euler angles (degrees) while the arrow is nocked or flies straight.</summary>
+    public static readonly Vector3 ModelAngles = new(0, 90, -90);
+
     public bool isMove;
     public bool isDirMove;
     public float speed = 1.5f;
@@ -87,7 +90,7 @@ public sealed class Arrow : Component, ITriggerEnterHandler, IContactEnterHandle
             rigidbody.IsKinematic = true;
             rigidbody.Velocity = Vector3.Zero;
         }
-        if (child is not null) child.LocalEulerAngles = new Vector3(0, 90, -90);
+        if (child is not null) child.LocalEulerAngles = ModelAngles;
         Transform.Position = Vector3.Zero;
         prop = null;
         isMove = false;
@@ -139,6 +142,13 @@ public sealed class Arrow : Component, ITriggerEnterHandler, IContactEnterHandle
         if (collider is not null) collider.Enabled = false;
     }
 
+    /// <summary>Ends the flight and keeps the arrow where it is, held by <paramref name="holder"/>.</summary>
+    public void StickTo(Transform holder)
+    {
+        Stop();
+        Transform.SetParent(holder, worldPositionStays: true);
+    }
+
     /// <summary>One frame of arc flight.</summary>
     public void Move()
     {
@@ -182,8 +192,7 @@ public sealed class Arrow : Component, ITriggerEnterHandler, IContactEnterHandle
             case RoleTag:
             case PlatformTag:
                 if (!isMove) return;
-                Stop();
-                Transform.SetParent(obj.Transform, worldPositionStays: true);
+                StickTo(obj.Transform);
                 if (obj.Tag == RoleTag) obj.GetComponentInParent<Human>()?.Hit();
                 break;
             case PropTag:
@@ -196,9 +205,7 @@ public sealed class Arrow : Component, ITriggerEnterHandler, IContactEnterHandle
     public void OnCollisionEnter(Collision collision)
     {
         if (collision.SceneObject.Tag != RoleTag) return;
-        Stop();
-        Transform.SetParent(collision.Transform, worldPositionStays: true);
-        if (collider is not null) collider.Enabled = false;
+        StickTo(collision.Transform);
     }
 
     /// <summary>Cuts the rope at a link: the sphere breaks, the links down to the load vanish, and the load is

@@ -121,8 +121,7 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
     public void Balance(float time = 2)
     {
         if (!isStartLevel) return;
-        isStartLevel = false;
-        hintCount++;
+        EndLevel();
         TimerSystem.Instance.AddTimeTask(() =>
         {
             OverAward();
@@ -185,8 +184,7 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
     public void UpdateLevel()
     {
         if (!isStartLevel) return;
-        isStartLevel = false;
-        hintCount++;
+        EndLevel();
         var ui = UIManager.Instance;
         ui.gamePanel?.Close();
         ui.startPanel?.Show();

@@ -123,7 +123,7 @@ public sealed class Level : Component
         foreach (var s in spheres)
         {
             var load = s.endJoint?.ConnectedBody;
-            if (load is not null && load.SceneObject.Tag == "Role") ropeOf.TryAdd(load.SceneObject, s);
+            if (load is not null && load.SceneObject.Tag == Arrow.RoleTag) ropeOf.TryAdd(load.SceneObject, s);
         }
 
         var replaced = new List<Human>(copyList.Count);

@@ -171,7 +171,6 @@ public sealed class Player : Component
         }
         arrow = a;
         a.Init();
-        a.Transform.Position = Vector3.Zero;
         a.Transform.SetParent(arrowPar, worldPositionStays: true);
         a.Transform.LocalPosition = Vector3.Zero;
         a.Transform.LocalEulerAngles = new Vector3(0, 90, 0);

@@ -15,9 +15,6 @@ public static class AimGesture
     /// <summary>Drag pixels per unit of draw strength.</summary>
     public const float PixelsPerStrength = 10f;
 
-    /// <summary>The hold scripts and the level check use between the drag and the release, in seconds.</summary>
-    public const float DefaultHold = 0.5f;
-
     /// <summary>The press point: the centre of a window of the given size.</summary>
     public static Vector2 Centre(int screenWidth, int screenHeight) => new(screenWidth * 0.5f, screenHeight * 0.5f);
 

@@ -160,7 +160,7 @@ public static class ShotSearch
             coarseTime = new float[n];
         }
 
-        private static int Spheres => 1 << 20;
+        private const int Spheres = 1 << 20;
 
         private static Sphere[] FindSpheres(Level level)
         {

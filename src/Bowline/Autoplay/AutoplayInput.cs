@@ -65,9 +65,7 @@ internal sealed class AutoplayInput : IInputSource
                 // A level number without a level file: on to the next number.
                 Runtime.Log.Write($"Autoplay: {ObjectTemplate.NameOfPath(missing)} is missing; skipped");
                 missing = null;
-                GameData.Instance.PassLevel();
-                UIManager.Instance.startPanel?.Show();
-                BattleManager.Instance.NextLevel();
+                BattleManager.Instance.PassLevel();
                 continue;
             }
             if (level is null) continue;

@@ -36,7 +36,7 @@ public static class ArrowBuilder
         body.UseGravity = false;
 
         var model = new SceneObject("Model", root.Transform) { Layer = LevelLayers.Arrow };
-        model.Transform.LocalEulerAngles = new Vector3(0, 90, -90);
+        model.Transform.LocalEulerAngles = Arrow.ModelAngles;
         model.AddComponent<MeshFilter>().Mesh = Runtime.Content.Load<Mesh>(DefaultMesh);
         model.AddComponent<MeshRenderer>().Material = new Material("Arrow");
 

@@ -8,4 +8,7 @@ public sealed record Bone(string Name, int Parent, Vector3 Offset, float Length,
 {
     /// <summary>The far end of the bone in its own frame: where a rope tied to it holds.</summary>
     public Vector3 Tip => new(0, Length * Direction, 0);
+
+    /// <summary>The middle of the bone's collider in its own frame; the root bone's sits on its origin.</summary>
+    public Vector3 Centre => Parent < 0 ? Vector3.Zero : Tip / 2;
 }

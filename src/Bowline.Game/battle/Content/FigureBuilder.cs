@@ -37,7 +37,7 @@ public static class FigureBuilder
             var capsule = bone.AddComponent<CapsuleCollider>();
             capsule.Radius = spec.Radius;
             capsule.Height = MathF.Max(spec.Length, 2 * spec.Radius);
-            capsule.Center = spec.Parent < 0 ? Vector3.Zero : spec.Tip / 2;
+            capsule.Center = spec.Centre;
             var body = bone.AddComponent<Rigidbody>();
             body.Mass = spec.Mass;
             body.AngularDamping = BoneAngularDamping;
@@ -95,7 +95,7 @@ public static class FigureBuilder
         {
             var t = FindBone(figure, spec.Name);
             if (t is null) continue;
-            sum += t.TransformPoint(spec.Parent < 0 ? Vector3.Zero : spec.Tip / 2) * spec.Mass;
+            sum += t.TransformPoint(spec.Centre) * spec.Mass;
             mass += spec.Mass;
         }
         return mass > 0 ? sum / mass : figure.Transform.Position;

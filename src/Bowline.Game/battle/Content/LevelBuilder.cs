@@ -42,7 +42,7 @@ public static class LevelBuilder
                 if (r == 0)
                 {
                     // The first rope hangs straight down and places the figure under it.
-                    var end = RopeBuilder.RopeTop(ball) - new Vector3(0, rope.Length!.Value, 0);
+                    var end = RopeBuilder.RopeEnd(ball, rope.Length!.Value);
                     figure.Transform.Position += end - FigureBuilder.TiePoint(figure, bone);
                     if (spec.Ropes.Count == 1) FigureBuilder.HangUnder(figure, bone);
                 }
@@ -57,7 +57,7 @@ public static class LevelBuilder
             if (spec.Rope is { } rope)
             {
                 var ball = balls[rope.Anchor!];
-                var end = RopeBuilder.RopeTop(ball) - new Vector3(0, rope.Length!.Value, 0);
+                var end = RopeBuilder.RopeEnd(ball, rope.Length!.Value);
                 var key = PropBuilder.Key(i, new Vector2(end.X, end.Y - PropBuilder.KeyHeight / 2), hanging: true, t);
                 RopeBuilder.Hang(ball, end, key.GetComponent<Rigidbody>()!);
             }
@@ -74,7 +74,7 @@ public static class LevelBuilder
             if (spec.Rope is { } rope)
             {
                 var ball = balls[rope.Anchor!];
-                var end = RopeBuilder.RopeTop(ball) - new Vector3(0, rope.Length!.Value, 0);
+                var end = RopeBuilder.RopeEnd(ball, rope.Length!.Value);
                 var heavy = PropBuilder.HeavyBall(i, new Vector2(end.X, end.Y - PropBuilder.HeavyBallRadius), mass, t);
                 RopeBuilder.Hang(ball, end, heavy.GetComponent<Rigidbody>()!);
             }

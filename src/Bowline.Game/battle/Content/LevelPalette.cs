@@ -1,6 +1,7 @@
 using Bowline.Engine;
 using Bowline.Engine.Maths;
 using Bowline.Engine.Rendering;
+using static Bowline.Game.Battle.Content.Palette;
 
 namespace Bowline.Game.Battle.Content;
 
@@ -41,9 +42,7 @@ public static class LevelPalette
         }
     }
 
-    private static Color C(uint rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
-
     private static Texture Texture() => Palette.Texture("LevelPalette",
-        C(0xC9A66B), C(0xB5793A), C(0x7A4A22), C(0x8E9AA6), C(0xF2C230), C(0xD8383A), C(0x3FC8E0), C(0xBFEFFF),
-        C(0x2A2233), C(0x8A8478), C(0x5DAA3A), C(0x39C46A), C(0x8E44AD), C(0xFF8A1F), C(0xFFFFFF), C(0x4B5563));
+        Rgb(0xC9A66B), Rgb(0xB5793A), Rgb(0x7A4A22), Rgb(0x8E9AA6), Rgb(0xF2C230), Rgb(0xD8383A), Rgb(0x3FC8E0), Rgb(0xBFEFFF),
+        Rgb(0x2A2233), Rgb(0x8A8478), Rgb(0x5DAA3A), Rgb(0x39C46A), Rgb(0x8E44AD), Rgb(0xFF8A1F), Rgb(0xFFFFFF), Rgb(0x4B5563));
 }

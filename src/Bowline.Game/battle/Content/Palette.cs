@@ -23,6 +23,9 @@ public static class Palette
         return t;
     }
 
+    /// <summary>An opaque colour from a 0xRRGGBB number.</summary>
+    public static Color Rgb(uint rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+
     /// <summary>The texture coordinate of a cell's centre.</summary>
     public static Vector2 Uv(int cell) => new((cell + 0.5f) / Cells, 0.5f);
 

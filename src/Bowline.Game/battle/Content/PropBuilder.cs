@@ -35,7 +35,7 @@ public static class PropBuilder
         {
             Tag = Arrow.PlatformTag,
             Layer = LevelLayers.Platform,
-        }, spec.At, spec.Angle, null);
+        }, LevelReader.Point(spec.At), spec.Angle, null);
         obj.AddComponent<BoxCollider>().Size = new Vector3(size, 1f);
         if (spec.Kind != "fixed")
         {
@@ -69,7 +69,7 @@ public static class PropBuilder
         {
             Tag = kind == "Bomb" ? SceneObject.Untagged : Arrow.PropTag,
             Layer = LevelLayers.Prop,
-        }, spec.At, spec.Angle, spec.Scale);
+        }, LevelReader.Point(spec.At), spec.Angle, spec.Scale);
         var t = obj.Transform;
         switch (kind)
         {
@@ -178,11 +178,7 @@ public static class PropBuilder
     /// at its origin's <see cref="KeyHeight"/> / 2 above.</summary>
     public static SceneObject Key(int index, Vector2 centre, bool hanging, Transform parent)
     {
-        var obj = Place(new SceneObject("Key_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), parent)
-        {
-            Tag = Arrow.PropTag,
-            Layer = LevelLayers.Prop,
-        }, [centre.X, centre.Y], 0, null);
+        var obj = PropObject("Key_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), parent, centre);
         obj.AddComponent<BoxCollider>().Size = new Vector3(0.3f, KeyHeight, 0.2f);
         var body = obj.AddComponent<Rigidbody>();
         body.Mass = 0.5f;
@@ -205,11 +201,7 @@ public static class PropBuilder
 
     public static SceneObject HeavyBall(int index, Vector2 centre, float mass, Transform parent)
     {
-        var obj = Place(new SceneObject("HeavyBall_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), parent)
-        {
-            Tag = Arrow.PropTag,
-            Layer = LevelLayers.Prop,
-        }, [centre.X, centre.Y], 0, null);
+        var obj = PropObject("HeavyBall_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), parent, centre);
         obj.AddComponent<SphereCollider>().Radius = HeavyBallRadius;
         var body = obj.AddComponent<Rigidbody>();
         body.Mass = mass;
@@ -224,11 +216,7 @@ public static class PropBuilder
     public static SceneObject Gift(GiftSpec spec, int index, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(spec);
-        var obj = Place(new SceneObject("Gift_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), parent)
-        {
-            Tag = Arrow.PropTag,
-            Layer = LevelLayers.Prop,
-        }, spec.At, 0, null);
+        var obj = PropObject("Gift_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), parent, LevelReader.Point(spec.At));
         Trigger(obj.AddComponent<BoxCollider>(), new Vector3(0.6f, 0.6f, 0.6f));
         obj.AddComponent<Gift>();
         var r = Look(obj);
@@ -266,10 +254,13 @@ public static class PropBuilder
         c.IsTrigger = true;
     }
 
-    private static SceneObject Place(SceneObject obj, float[]? at, float angle, float[]? scale)
+    /// <summary>An unturned, unscaled object tagged and layered as a prop.</summary>
+    private static SceneObject PropObject(string name, Transform parent, Vector2 at) =>
+        Place(new SceneObject(name, parent) { Tag = Arrow.PropTag, Layer = LevelLayers.Prop }, at, 0, null);
+
+    private static SceneObject Place(SceneObject obj, Vector2 at, float angle, float[]? scale)
     {
-        var p = LevelReader.Point(at);
-        obj.Transform.LocalPosition = new Vector3(p, 0);
+        obj.Transform.LocalPosition = new Vector3(at, 0);
         obj.Transform.LocalRotation = Rotations.FromEuler(0, 0, angle);
         if (scale is { Length: 2 }) obj.Transform.LocalScale = new Vector3(scale[0], scale[1], 1f);
         return obj;

@@ -49,6 +49,9 @@ public static class RopeBuilder
     /// <summary>The point at the bottom of a ball where its rope starts.</summary>
     public static Vector3 RopeTop(SceneObject ball) => ball.Transform.Position - new Vector3(0, BallRadius, 0);
 
+    /// <summary>The end of a rope of <paramref name="length"/> hanging straight down from the ball.</summary>
+    public static Vector3 RopeEnd(SceneObject ball, float length) => RopeTop(ball) - new Vector3(0, length, 0);
+
     /// <summary>Hangs a rope of links from the ball to the level point <paramref name="end"/> and ties its last
     /// link to <paramref name="load"/>. Returns the links, top first.</summary>
     public static List<SceneObject> Hang(SceneObject ball, Vector3 end, Rigidbody load)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bowline.Engine.Physics;
 
 namespace Bowline.Game.Battle;
@@ -16,6 +15,4 @@ internal static class ArrowPropExtensions
 
     public static void Push(this Arrow arrow, float amount, ForceMode mode) =>
         arrow.rigidbody?.AddForce(arrow.PointingDirection * amount, mode);
-
-    public static readonly Vector3 StraightModel = new(0, 90, -90);
 }

@@ -9,7 +9,7 @@ public sealed class ClonedSpeedUp : Prop
     public override void Effect(Arrow arrow)
     {
         arrow.Transform.LocalEulerAngles = Transform.LocalEulerAngles + new Vector3(0, 0, 45);
-        if (arrow.child is not null) arrow.child.LocalEulerAngles = ArrowPropExtensions.StraightModel;
+        if (arrow.child is not null) arrow.child.LocalEulerAngles = Arrow.ModelAngles;
         arrow.Transform.Position = Transform.Position;
         arrow.prop = this;
         arrow.isDirMove = true;

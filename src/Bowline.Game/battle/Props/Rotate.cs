@@ -7,8 +7,7 @@ public sealed class Rotate : Prop
 {
     public override void Effect(Arrow arrow)
     {
-        arrow.Stop();
-        arrow.Transform.SetParent(Transform, worldPositionStays: true);
+        arrow.StickTo(Transform);
         GetComponent<Rigidbody>()?.AddForce(arrow.PointingDirection * 100, ForceMode.Force);
     }
 }

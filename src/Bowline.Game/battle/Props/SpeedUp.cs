@@ -6,7 +6,7 @@ public sealed class SpeedUp : Prop
     public override void Effect(Arrow arrow)
     {
         arrow.Transform.LocalEulerAngles = Transform.LocalEulerAngles;
-        if (arrow.child is not null) arrow.child.LocalEulerAngles = ArrowPropExtensions.StraightModel;
+        if (arrow.child is not null) arrow.child.LocalEulerAngles = Arrow.ModelAngles;
         arrow.Transform.Position = Transform.Position;
         arrow.speed = 1;
         arrow.isDirMove = true;

@@ -7,9 +7,7 @@ public sealed class WoodenBox : Prop
 {
     public override void Effect(Arrow arrow)
     {
-        arrow.Stop();
-        arrow.Transform.SetParent(Transform, worldPositionStays: true);
-        arrow.isMove = false;
+        arrow.StickTo(Transform);
         GetComponent<Rigidbody>()?.AddForce(arrow.PointingDirection * 5, ForceMode.Impulse);
     }
 }
