@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bowline.Engine.Physics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -17,10 +18,14 @@ internal sealed class BareLevel : IBroadPhaseFilter
 
     public BareLevel()
     {
-        World = new World { SubstepCount = 4, SolverIterations = (8, 4), AllowDeactivation = false };
+        World = new World
+        {
+            SubstepCount = PhysicsWorld.SubstepCount,
+            SolverIterations = PhysicsWorld.SolverIterations,
+            AllowDeactivation = false,
+        };
         World.BroadPhaseFilter = this;
-        var floor = Body(new Vector3(0, -0.5f, 0), new BoxShape(40, 1, 10), 0, MotionType.Static);
-        _ = floor;
+        Body(new Vector3(0, -0.5f, 0), new BoxShape(40, 1, 10), 0, MotionType.Static);
         for (int r = 0; r < Ropes; r++) BuildRope(RopeTop(r));
         for (int d = 0; d < 2; d++) BuildRagdoll(RagdollHips(d));
         foreach (var (position, size, mass, hinged) in Props)
@@ -51,7 +56,7 @@ internal sealed class BareLevel : IBroadPhaseFilter
         b.AddShape(center == default ? shape : new TransformedShape(shape, new JVector(center.X, center.Y, center.Z)), MassInertiaUpdateMode.Preserve);
         b.MotionType = motion;
         if (motion != MotionType.Static) b.SetMassInertia(mass);
-        b.Damping = (0.0005f, 0.01f);
+        b.Damping = (PhysicsWorld.DefaultLinearDamping, PhysicsWorld.DefaultAngularDamping);
         return b;
     }
 

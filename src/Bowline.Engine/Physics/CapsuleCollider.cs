@@ -50,7 +50,7 @@ public sealed class CapsuleCollider : Collider
     }
 
     /// <summary>The rotation that takes the capsule's own y axis to <see cref="Direction"/>.</summary>
-    internal Quaternion AxisRotation => direction switch
+    internal override Quaternion ShapeRotation => direction switch
     {
         CapsuleAxis.X => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2),
         CapsuleAxis.Z => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2),

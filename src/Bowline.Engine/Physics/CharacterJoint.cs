@@ -22,7 +22,7 @@ public sealed class CharacterJoint : Joint
         set
         {
             swingLimit = Math.Clamp(value, 0f, 180f);
-            World?.QueueJoint(this, rebuild: true);
+            Rebuild();
         }
     }
 
@@ -33,7 +33,7 @@ public sealed class CharacterJoint : Joint
         set
         {
             twistLimits = value.Min <= value.Max ? value : throw new ArgumentException("Min must not exceed Max", nameof(value));
-            World?.QueueJoint(this, rebuild: true);
+            Rebuild();
         }
     }
 

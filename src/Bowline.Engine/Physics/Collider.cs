@@ -74,12 +74,15 @@ public abstract class Collider : Component
     /// <summary>Counts attachments, so that an overlap from before a detach is not taken for the same one.</summary>
     internal int Generation { get; set; }
 
-    /// <summary>Where this collider's body was when its trigger overlaps were last checked.</summary>
-    internal Vector3 LastTriggerPosition { get; set; }
-    internal bool HasLastTriggerPosition { get; set; }
+    /// <summary>Where this collider's body was when its trigger overlaps were last checked; null before the first
+    /// check and after a jump or a detach.</summary>
+    internal Vector3? LastTriggerPosition { get; set; }
 
     /// <summary>Builds the collision primitive in shape space, sized by the object's world scale.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
+
+    /// <summary>The rotation from the primitive's own axes to the object's local axes.</summary>
+    internal virtual Quaternion ShapeRotation => Quaternion.Identity;
 
     /// <summary>For subclasses: the shape's size changed; it is rebuilt before the next step or query.</summary>
     protected void ShapeChanged()

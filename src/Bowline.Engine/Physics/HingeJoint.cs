@@ -22,7 +22,7 @@ public sealed class HingeJoint : Joint
         set
         {
             useLimits = value;
-            World?.QueueJoint(this, rebuild: true);
+            Rebuild();
         }
     }
 
@@ -33,7 +33,7 @@ public sealed class HingeJoint : Joint
         set
         {
             limits = value.Min <= value.Max ? value : throw new ArgumentException("Min must not exceed Max", nameof(value));
-            World?.QueueJoint(this, rebuild: true);
+            Rebuild();
         }
     }
 

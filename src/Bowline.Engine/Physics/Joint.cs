@@ -40,7 +40,7 @@ public abstract class Joint : Component
         set
         {
             anchor = value;
-            World?.QueueJoint(this, rebuild: true);
+            Rebuild();
         }
     }
 
@@ -53,7 +53,7 @@ public abstract class Joint : Component
         {
             if (value.LengthSquared() < 1e-12f) throw new ArgumentException("the axis must not be zero", nameof(value));
             axis = Vector3.Normalize(value);
-            World?.QueueJoint(this, rebuild: true);
+            Rebuild();
         }
     }
 
@@ -68,6 +68,10 @@ public abstract class Joint : Component
     internal bool NeedsRebuild { get; set; }
     internal PhysicsBody? BodyA { get; private set; }
     internal PhysicsBody? BodyB { get; private set; }
+
+    /// <summary>For subclasses: a setting the constraints are built from changed; they are rebuilt before the next
+    /// step or query.</summary>
+    private protected void Rebuild() => World?.QueueJoint(this, rebuild: true);
 
     /// <summary>Builds the Jitter constraints between two bodies (either may be the world's null body, not both)
     /// and adds them to <paramref name="into"/>.</summary>

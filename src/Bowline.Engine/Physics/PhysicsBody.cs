@@ -42,6 +42,4 @@ internal sealed class PhysicsBody
 
     /// <summary>A body that physics moves: a non-kinematic rigid body.</summary>
     public bool IsDynamic => Owner is { IsKinematic: false };
-
-    public bool IsRemoved { get; set; }
 }

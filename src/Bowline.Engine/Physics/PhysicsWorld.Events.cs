@@ -9,7 +9,6 @@ public sealed partial class PhysicsWorld
     private readonly List<IContactEnterHandler> enterHandlers = new();
     private readonly List<IContactStayHandler> stayHandlers = new();
     private readonly Collision collision = new();
-    private readonly ContactPoint[] flipped = new ContactPoint[Collision.MaxContacts];
 
     private void DeliverEvents()
     {
@@ -23,23 +22,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < contactStays.Count; i++) SendContact(contactStays[i], stay: true);
     }
 
-    private void SendTriggerEnter(SceneObject target, Collider other)
-    {
-        target.GetComponents(triggerHandlers);
-        for (int i = 0; i < triggerHandlers.Count; i++)
-        {
-            var h = triggerHandlers[i];
-            if (h is not Component { IsActiveAndEnabled: true }) continue;
-            try
-            {
-                h.OnTriggerEnter(other);
-            }
-            catch (Exception e)
-            {
-                Runtime.Log.Write($"OnTriggerEnter of {h} failed: {e.Message}");
-            }
-        }
-    }
+    private void SendTriggerEnter(SceneObject target, Collider other) =>
+        Send(target, triggerHandlers, other, static (h, o) => h.OnTriggerEnter(o), "OnTriggerEnter");
 
     private void SendContact(in ColliderPair pair, bool stay)
     {
@@ -51,38 +35,27 @@ public sealed partial class PhysicsWorld
     private void SendContactTo(SceneObject target, Collider other, ReadOnlySpan<ContactPoint> points, bool flip, bool stay)
     {
         collision.Set(other, points, flip);
-        if (stay)
+        if (stay) Send(target, stayHandlers, collision, static (h, c) => h.OnCollisionStay(c), "OnCollisionStay");
+        else Send(target, enterHandlers, collision, static (h, c) => h.OnCollisionEnter(c), "OnCollisionEnter");
+    }
+
+    /// <summary>Calls <paramref name="call"/> on each active handler on <paramref name="target"/>; a handler that
+    /// throws is logged and the others still run. The calls are static lambdas, so nothing is allocated.</summary>
+    private static void Send<THandler, TArg>(SceneObject target, List<THandler> handlers, TArg arg,
+        Action<THandler, TArg> call, string callbackName) where THandler : class
+    {
+        target.GetComponents(handlers);
+        for (int i = 0; i < handlers.Count; i++)
         {
-            target.GetComponents(stayHandlers);
-            for (int i = 0; i < stayHandlers.Count; i++)
+            var h = handlers[i];
+            if (h is not Component { IsActiveAndEnabled: true }) continue;
+            try
             {
-                var h = stayHandlers[i];
-                if (h is not Component { IsActiveAndEnabled: true }) continue;
-                try
-                {
-                    h.OnCollisionStay(collision);
-                }
-                catch (Exception e)
-                {
-                    Runtime.Log.Write($"OnCollisionStay of {h} failed: {e.Message}");
-                }
+                call(h, arg);
             }
-        }
-        else
-        {
-            target.GetComponents(enterHandlers);
-            for (int i = 0; i < enterHandlers.Count; i++)
+            catch (Exception e)
             {
-                var h = enterHandlers[i];
-                if (h is not Component { IsActiveAndEnabled: true }) continue;
-                try
-                {
-                    h.OnCollisionEnter(collision);
-                }
-                catch (Exception e)
-                {
-                    Runtime.Log.Write($"OnCollisionEnter of {h} failed: {e.Message}");
-                }
+                Runtime.Log.Write($"{callbackName} of {h} failed: {e.Message}");
             }
         }
     }

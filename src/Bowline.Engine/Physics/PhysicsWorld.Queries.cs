@@ -19,7 +19,7 @@ public sealed partial class PhysicsWorld
     public bool Linecast(Vector3 from, Vector3 to, LayerMask mask, out RaycastHit hit)
     {
         var delta = to - from;
-        return Cast(from, delta, 1f, mask, out hit);
+        return Cast(from, delta, mask, out hit);
     }
 
     /// <summary>Casts from <paramref name="origin"/> along <paramref name="direction"/> (need not be unit length)
@@ -32,16 +32,16 @@ public sealed partial class PhysicsWorld
             hit = default;
             return false;
         }
-        return Cast(origin, direction / length * MathF.Min(maxDistance, 1e6f), 1f, mask, out hit);
+        return Cast(origin, direction / length * MathF.Min(maxDistance, 1e6f), mask, out hit);
     }
 
-    private bool Cast(Vector3 origin, Vector3 delta, float maxLambda, LayerMask mask, out RaycastHit hit)
+    private bool Cast(Vector3 origin, Vector3 delta, LayerMask mask, out RaycastHit hit)
     {
         hit = default;
         if (disposed || delta.LengthSquared() < 1e-12f) return false;
         Flush();
         queryMask = mask;
-        if (!world.DynamicTree.RayCast(origin.ToJ(), delta.ToJ(), maxLambda, rayPreFilter, null,
+        if (!world.DynamicTree.RayCast(origin.ToJ(), delta.ToJ(), 1f, rayPreFilter, null,
                 out var proxy, out var normal, out float lambda) || proxy is not ColliderShape shape) return false;
         hit = new RaycastHit
         {

@@ -26,16 +26,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var pb = bodies[i];
-            var t = pb.Transform;
-            var position = t.Position;
-            var rotation = t.Rotation;
-            if (position != pb.SyncedPosition || rotation != pb.SyncedRotation)
-            {
-                pb.Body.Position = position.ToJ();
-                pb.Body.Orientation = rotation.ToJ();
-                pb.SyncedPosition = position;
-                pb.SyncedRotation = rotation;
-            }
+            SyncFromTransform(pb);
             if (pb.Owner is { IsKinematic: false } rb)
             {
                 var dv = rb.TakePendingVelocityChange();

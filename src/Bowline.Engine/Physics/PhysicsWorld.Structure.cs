@@ -52,7 +52,6 @@ public sealed partial class PhysicsWorld
         for (int i = pb.Colliders.Count - 1; i >= 0; i--) DetachCollider(pb.Colliders[i], requeue: true);
         DisconnectJointsOf(pb);
         world.Remove(pb.Body);
-        pb.IsRemoved = true;
         bodies.Remove(pb);
         rb.Body = null;
     }
@@ -137,12 +136,11 @@ public sealed partial class PhysicsWorld
         else
         {
             world.Remove(pb.Body);
-            pb.IsRemoved = true;
             bodies.Remove(pb);
         }
         c.Body = null;
         c.Shape = null;
-        c.HasLastTriggerPosition = false;
+        c.LastTriggerPosition = null;
         if (requeue) QueueCollider(c);
     }
 
@@ -174,7 +172,7 @@ public sealed partial class PhysicsWorld
         c.NeedsRebuild = false;
         var ct = c.Transform;
         var primitive = c.CreatePrimitive(ct.LossyScale);
-        var axis = c is CapsuleCollider capsule ? capsule.AxisRotation : Quaternion.Identity;
+        var axis = c.ShapeRotation;
         PhysicsBody pb;
         ColliderShape shape;
         if (rb is not null)

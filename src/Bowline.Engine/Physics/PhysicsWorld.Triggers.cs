@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -30,11 +31,12 @@ public sealed partial class PhysicsWorld
         (previousTriggerPairs, triggerPairs) = (triggerPairs, previousTriggerPairs);
     }
 
-    /// <summary>How far a body moved since the triggers were last tested; zero when that was a jump.</summary>
-    private static JVector MovedSinceLastTest(PhysicsBody pb, in JVector position)
+    /// <summary>How far a body moved from where it was at the last trigger test; zero before the first test and
+    /// when the move was a jump.</summary>
+    private static JVector MovedSince(Vector3? last, in JVector position)
     {
-        if (pb.LastTriggerTestPosition is not { } last) return JVector.Zero;
-        var moved = position - last.ToJ();
+        if (last is not { } from) return JVector.Zero;
+        var moved = position - from.ToJ();
         return moved.LengthSquared() <= MaxTriggerSweep * MaxTriggerSweep ? moved : JVector.Zero;
     }
 
@@ -44,14 +46,8 @@ public sealed partial class PhysicsWorld
         RigidBodyShape shape = trigger.Shape!;
         var position = pb.Body.Position;
         var orientation = pb.Body.Orientation;
-        var sweep = JVector.Zero;
-        if (trigger.HasLastTriggerPosition)
-        {
-            var moved = position - trigger.LastTriggerPosition.ToJ();
-            if (moved.LengthSquared() <= MaxTriggerSweep * MaxTriggerSweep) sweep = moved;
-        }
+        var sweep = MovedSince(trigger.LastTriggerPosition, in position);
         trigger.LastTriggerPosition = position.ToNumerics();
-        trigger.HasLastTriggerPosition = true;
         var start = position - sweep;
 
         var box = shape.WorldBoundingBox;
@@ -72,7 +68,7 @@ public sealed partial class PhysicsWorld
             RigidBodyShape otherShape = other;
             var otherPosition = ob.Body.Position;
             var otherOrientation = ob.Body.Orientation;
-            var otherSweep = MovedSinceLastTest(ob, in otherPosition);
+            var otherSweep = MovedSince(ob.LastTriggerTestPosition, in otherPosition);
             var otherStart = otherPosition - otherSweep;
             bool hit;
             if ((sweep - otherSweep).LengthSquared() > 1e-12f)

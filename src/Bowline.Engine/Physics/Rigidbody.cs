@@ -117,7 +117,7 @@ public sealed class Rigidbody : Component
         Transform.Position = position;
         if (Body is not { } b) return;
         b.LastTriggerTestPosition = null;
-        foreach (var c in b.Colliders) c.HasLastTriggerPosition = false;
+        foreach (var c in b.Colliders) c.LastTriggerPosition = null;
     }
 
     /// <summary>

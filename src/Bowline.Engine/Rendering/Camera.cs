@@ -36,10 +36,16 @@ public sealed class Camera : Component
     /// <summary>The width / height whose view is always kept whole (0: no correction, the vertical angle is fixed).</summary>
     public float ReferenceAspect { get; set; } = 9f / 16f;
 
-    /// <summary>The backdrop: a vertical gradient from <see cref="SkyTop"/> to <see cref="SkyBottom"/>.</summary>
-    public Color SkyTop { get; set; } = new(0.42f, 0.66f, 0.93f);
+    /// <summary>The sky's colours for a new camera, and for the backdrop when there is no camera.</summary>
+    public static readonly Color DefaultSkyTop = new(0.42f, 0.66f, 0.93f);
 
-    public Color SkyBottom { get; set; } = new(0.86f, 0.93f, 0.98f);
+    /// <inheritdoc cref="DefaultSkyTop"/>
+    public static readonly Color DefaultSkyBottom = new(0.86f, 0.93f, 0.98f);
+
+    /// <summary>The backdrop: a vertical gradient from <see cref="SkyTop"/> to <see cref="SkyBottom"/>.</summary>
+    public Color SkyTop { get; set; } = DefaultSkyTop;
+
+    public Color SkyBottom { get; set; } = DefaultSkyBottom;
 
     /// <summary>The vertical field of view in degrees actually used for a screen of aspect <paramref name="aspect"/>.</summary>
     public float EffectiveFieldOfView(float aspect)

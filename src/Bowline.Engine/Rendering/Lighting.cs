@@ -16,7 +16,9 @@ public static class Lighting
 
     public static Color LightColor { get; set; } = Color.White;
 
-    public static Color Ambient { get; set; } = new(0.38f, 0.38f, 0.42f);
+    public static readonly Color DefaultAmbient = new(0.38f, 0.38f, 0.42f);
+
+    public static Color Ambient { get; set; } = DefaultAmbient;
 
     /// <summary>The brightness factor a lit surface with unit normal <paramref name="normal"/> gets (per channel: red).</summary>
     public static float Shade(Vector3 normal)
@@ -29,6 +31,6 @@ public static class Lighting
     {
         Direction = DefaultDirection;
         LightColor = Color.White;
-        Ambient = new Color(0.38f, 0.38f, 0.42f);
+        Ambient = DefaultAmbient;
     }
 }

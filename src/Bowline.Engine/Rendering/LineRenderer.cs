@@ -56,7 +56,7 @@ public sealed class LineRenderer : Renderer
         {
             float t0 = (float)i / (n - 1), t1 = (float)(i + 1) / (n - 1);
             pass.DrawRibbonSegment(GetWorldPosition(i), GetWorldPosition(i + 1),
-                StartWidth + (EndWidth - StartWidth) * t0, StartWidth + (EndWidth - StartWidth) * t1,
+                MathUtil.Lerp(StartWidth, EndWidth, t0), MathUtil.Lerp(StartWidth, EndWidth, t1),
                 Color.Lerp(StartColor, EndColor, t0) * tint, Color.Lerp(StartColor, EndColor, t1) * tint,
                 SharedMaterial?.MainTexture);
         }

@@ -21,8 +21,8 @@ internal sealed class RenderSystem : IFrameSystem
 
         if (pass is null || pass.Context != GameWindow.Context) pass = new RenderPass();
         var camera = Camera.Main;
-        var top = camera?.SkyTop ?? new Maths.Color(0.42f, 0.66f, 0.93f);
-        var bottom = camera?.SkyBottom ?? new Maths.Color(0.86f, 0.93f, 0.98f);
+        var top = camera?.SkyTop ?? Camera.DefaultSkyTop;
+        var bottom = camera?.SkyBottom ?? Camera.DefaultSkyBottom;
         Raylib.ClearBackground(RenderPass.ToRaylib(bottom));
         Raylib.DrawRectangleGradientV(0, 0, Screen.Width, Screen.Height, RenderPass.ToRaylib(top), RenderPass.ToRaylib(bottom));
 

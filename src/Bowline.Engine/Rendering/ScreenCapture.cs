@@ -11,10 +11,7 @@ internal static class ScreenCapture
         try
         {
             if (image.Data == null || image.Width <= 0 || image.Height <= 0) return null;
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var bytes = new byte[image.Width * image.Height * 4];
-            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
-            return new Texture(image.Width, image.Height, bytes, "Screen");
+            return TextureFile.ToTexture(ref image, "Screen");
         }
         finally
         {

@@ -21,14 +21,21 @@ internal static class TextureFile
                 Runtime.Log.Write($"Texture file could not be read: {file}");
                 return null;
             }
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var bytes = new byte[image.Width * image.Height * 4];
-            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
-            return new Texture(image.Width, image.Height, bytes, Path.GetFileNameWithoutExtension(file));
+            return ToTexture(ref image, Path.GetFileNameWithoutExtension(file));
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>Converts a loaded, non-empty image to 8-bit RGBA in place and copies its pixels into a new
+    /// texture. The image stays the caller's to unload (converting may have replaced its data).</summary>
+    internal static unsafe Texture ToTexture(ref Image image, string name)
+    {
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var bytes = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+        return new Texture(image.Width, image.Height, bytes, name);
     }
 }

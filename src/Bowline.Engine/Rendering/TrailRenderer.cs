@@ -97,7 +97,7 @@ public sealed class TrailRenderer : Renderer
             Vector3 b = positions[slot];
             float ageB = Time <= 0 ? 1 : Math.Clamp((now - times[slot]) / Time, 0, 1);
             if (Vector3.DistanceSquared(a, b) > 1e-10f)
-                pass.DrawRibbonSegment(a, b, StartWidth + (EndWidth - StartWidth) * ageA, StartWidth + (EndWidth - StartWidth) * ageB,
+                pass.DrawRibbonSegment(a, b, MathUtil.Lerp(StartWidth, EndWidth, ageA), MathUtil.Lerp(StartWidth, EndWidth, ageB),
                     Color.Lerp(StartColor, EndColor, ageA) * tint, Color.Lerp(StartColor, EndColor, ageB) * tint, SharedMaterial?.MainTexture);
             a = b;
             ageA = ageB;

@@ -70,20 +70,29 @@ internal sealed class UiPainter
         // mode stays the quads its own textured drawing uses.
         for (int t = 0; t + 2 < indices.Count; t += 3)
         {
+            var a = vertices[indices[t]];
+            var b = vertices[indices[t + 1]];
+            var c = vertices[indices[t + 2]];
+            var pa = screen.WorldToScreen(Vector3.Transform(a.Position, world));
+            var pb = screen.WorldToScreen(Vector3.Transform(b.Position, world));
+            var pc = screen.WorldToScreen(Vector3.Transform(c.Position, world));
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Begin(DrawMode.Quads);
-            for (int k = 0; k < 4; k++)
-            {
-                var v = vertices[indices[t + Math.Min(k, 2)]];
-                var p = screen.WorldToScreen(Vector3.Transform(v.Position, world));
-                var c = v.Color;
-                Rlgl.Color4ub(c.R, c.G, c.B, (byte)Math.Clamp((int)MathF.Round(c.A * alpha), 0, 255));
-                Rlgl.TexCoord2f(v.Uv0.X, 1 - v.Uv0.Y);
-                Rlgl.Vertex2f(p.X, Screen.Height - p.Y);
-            }
+            EmitVertex(a, pa, alpha);
+            EmitVertex(b, pb, alpha);
+            EmitVertex(c, pc, alpha);
+            EmitVertex(c, pc, alpha);
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
+    }
+
+    private static void EmitVertex(in UiVertex v, Vector3 screenPoint, float alpha)
+    {
+        var c = v.Color;
+        Rlgl.Color4ub(c.R, c.G, c.B, (byte)Math.Clamp((int)MathF.Round(c.A * alpha), 0, 255));
+        Rlgl.TexCoord2f(v.Uv0.X, 1 - v.Uv0.Y);
+        Rlgl.Vertex2f(screenPoint.X, Screen.Height - screenPoint.Y);
     }
 
     private void DrawLabel(Label label, IScreenSpace screen, FontStack fonts)

@@ -53,12 +53,16 @@ public sealed class FontStack
     /// <summary>Adds the characters of <paramref name="text"/> to the atlas (rebuilt before the next draw).</summary>
     public void Require(ReadOnlySpan<char> text)
     {
-        foreach (var rune in text.EnumerateRunes())
-            if (rune.Value >= 32 && required.Add(rune.Value))
-            {
-                order.Add(rune.Value);
-                dirty = true;
-            }
+        foreach (var rune in text.EnumerateRunes()) RequireCodepoint(rune.Value);
+    }
+
+    private void RequireCodepoint(int cp)
+    {
+        if (cp >= 32 && required.Add(cp))
+        {
+            order.Add(cp);
+            dirty = true;
+        }
     }
 
     /// <summary>Finds the font files (once) and reads them; logs one line for each that is missing.</summary>
@@ -122,11 +126,7 @@ public sealed class FontStack
             }
             if (!glyphIndex.TryGetValue(cp, out int i))
             {
-                if (cp >= 32 && required.Add(cp))
-                {
-                    order.Add(cp);
-                    dirty = true;
-                }
+                RequireCodepoint(cp);
                 x += size * 0.5f;
                 continue;
             }
@@ -140,7 +140,7 @@ public sealed class FontStack
                     src.Width * scale, src.Height * scale);
                 Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, tint);
             }
-            x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale;
+            x += RawAdvance(i) * scale;
         }
     }
 
@@ -173,16 +173,22 @@ public sealed class FontStack
     private unsafe float Advance(int cp, float size)
     {
         if (!glyphIndex.TryGetValue(cp, out int i)) return size * 0.5f;
-        var g = font.Glyphs[i];
-        return (g.AdvanceX == 0 ? font.Recs[i].Width : g.AdvanceX) * size / font.BaseSize;
+        return RawAdvance(i) * size / font.BaseSize;
     }
 
     private unsafe float DefaultAdvance(int cp, float size)
     {
         int i = Raylib.GetGlyphIndex(font, cp);
-        var g = font.Glyphs[i];
         float scale = size / font.BaseSize;
-        return ((g.AdvanceX == 0 ? font.Recs[i].Width : g.AdvanceX) + 1) * scale;
+        return (RawAdvance(i) + 1) * scale;
+    }
+
+    /// <summary>The pen advance of glyph <paramref name="i"/> of the current font, in atlas pixels (the glyph's
+    /// width when the font gives none).</summary>
+    private unsafe float RawAdvance(int i)
+    {
+        var g = font.Glyphs[i];
+        return g.AdvanceX == 0 ? font.Recs[i].Width : g.AdvanceX;
     }
 
     private unsafe void Build()

@@ -20,11 +20,8 @@ public static class TextLayout
             Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int used);
             if (rune.Value == '\n')
             {
-                lines.Add(new TextLine(start, i - start, width));
+                CloseLine(i + used);
                 i += used;
-                start = i;
-                width = 0;
-                lastSpace = -1;
                 continue;
             }
             float advance = fonts.AdvanceOf(rune.Value, size);
@@ -32,11 +29,8 @@ public static class TextLayout
             {
                 if (rune.Value == ' ')
                 {
-                    lines.Add(new TextLine(start, i - start, width));
+                    CloseLine(i + used);
                     i += used;
-                    start = i;
-                    width = 0;
-                    lastSpace = -1;
                     continue;
                 }
                 if (lastSpace > start && rune.Value < 0x2E80)
@@ -48,10 +42,7 @@ public static class TextLayout
                 }
                 else
                 {
-                    lines.Add(new TextLine(start, i - start, width));
-                    start = i;
-                    width = 0;
-                    lastSpace = -1;
+                    CloseLine(i);
                 }
             }
             if (rune.Value == ' ')
@@ -63,5 +54,14 @@ public static class TextLayout
             i += used;
         }
         lines.Add(new TextLine(start, text.Length - start, width));
+
+        // Ends the current line just before the character at i; the next line starts at next.
+        void CloseLine(int next)
+        {
+            lines.Add(new TextLine(start, i - start, width));
+            start = next;
+            width = 0;
+            lastSpace = -1;
+        }
     }
 }
