@@ -28,10 +28,14 @@ public sealed class AudioSource : Component
         get
         {
             if (!playing || Clip is null) return false;
-            if (voice is { } v && Runtime.Audio.DeviceReady) return AudioSystem.IsPlaying(v) || Loop;
-            return Loop || Runtime.Clock.GameTime - startedAt < Clip.Length;
+            return Sounding(Clip) || Loop;
         }
     }
+
+    // Whether the main voice is still sounding: asked of the device when it has one, else timed on the game clock.
+    private bool Sounding(AudioClip clip) => voice is { } v && Runtime.Audio.DeviceReady
+        ? AudioSystem.IsPlaying(v)
+        : Runtime.Clock.GameTime - startedAt < clip.Length;
 
     /// <summary>Plays <see cref="Clip"/> from its start.</summary>
     public void Play()
@@ -69,10 +73,7 @@ public sealed class AudioSource : Component
             Runtime.Audio.Loop(this, false);
             return;
         }
-        bool ended = voice is { } v && Runtime.Audio.DeviceReady
-            ? !AudioSystem.IsPlaying(v)
-            : Runtime.Clock.GameTime - startedAt >= Clip.Length;
-        if (!ended) return;
+        if (Sounding(Clip)) return;
         startedAt = Runtime.Clock.GameTime;
         if (voice is { } again) Raylib.PlaySound(again);
     }

@@ -15,7 +15,6 @@ public sealed class GameInput : IFrameSystem
     private readonly bool[] keysBefore = new bool[InputSnapshot.KeySlots];
     private readonly List<Touch> touches = new();
     private readonly Dictionary<int, Vector2> lastTouchPositions = new();
-    private readonly List<int> endedFingers = new();
     private bool pointerWasDown;
 
     /// <param name="source">Where the input comes from.</param>
@@ -138,22 +137,13 @@ public sealed class GameInput : IFrameSystem
         }
 
         // Fingers that were down and are gone now end in this frame.
-        endedFingers.Clear();
         foreach (var (id, pos) in lastTouchPositions)
         {
             bool present = false;
-            for (int i = 0; i < touches.Count; i++)
-            {
-                if (touches[i].FingerId == id) present = true;
-            }
-            if (!present)
-            {
-                endedFingers.Add(id);
-                touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Ended));
-            }
+            for (int i = 0; i < touches.Count && !present; i++) present = touches[i].FingerId == id;
+            if (!present) touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Ended));
         }
 
-        for (int i = 0; i < endedFingers.Count; i++) lastTouchPositions.Remove(endedFingers[i]);
         for (int i = 0; i < touches.Count; i++)
         {
             var t = touches[i];

@@ -8,7 +8,7 @@ namespace Bowline.Engine.Input;
 /// </summary>
 public sealed class InputSnapshot
 {
-    private readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] keys = new bool[KeySlots];
 
     /// <summary>Where the mouse pointer is: window pixels, origin bottom-left, y up.</summary>
     public Vector2 PointerPosition { get; set; }

@@ -106,14 +106,5 @@ public abstract class Component
 
     internal void Bind(SceneObject obj) => owner = obj;
 
-    // The lifecycle steps are protected so that every subclass, in any assembly, overrides them the same way;
-    // the engine calls them through these.
-    internal void RunAwake() => Awake();
-    internal void RunOnEnable() => OnEnable();
-    internal void RunStart() => Start();
-    internal void RunUpdate() => Update();
-    internal void RunOnDisable() => OnDisable();
-    internal void RunOnDestroy() => OnDestroy();
-
     internal void MarkDestroying() => IsDestroying = true;
 }

@@ -70,7 +70,7 @@ internal sealed class ComponentLifecycle
     private void Wake(Component c)
     {
         c.IsAwake = true;
-        Guard(c, static x => x.RunAwake(), "Awake");
+        Guard(c, static x => x.Awake(), "Awake");
         if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
         if (c.Enabled) Enable(c);
     }
@@ -84,13 +84,13 @@ internal sealed class ComponentLifecycle
             c.WantsStart = true;
             startQueue.Add(c);
         }
-        Guard(c, static x => x.RunOnEnable(), "OnEnable");
+        Guard(c, static x => x.OnEnable(), "OnEnable");
     }
 
     private static void Disable(Component c)
     {
         c.IsEnabledNotified = false;
-        Guard(c, static x => x.RunOnDisable(), "OnDisable");
+        Guard(c, static x => x.OnDisable(), "OnDisable");
     }
 
     /// <summary>The first-frame step: Start for every component that became active and enabled before this
@@ -113,7 +113,7 @@ internal sealed class ComponentLifecycle
             }
             c.WantsStart = false;
             c.IsStarted = true;
-            Guard(c, static x => x.RunStart(), "Start");
+            Guard(c, static x => x.Start(), "Start");
         }
         startBatch.Clear();
     }
@@ -125,7 +125,7 @@ internal sealed class ComponentLifecycle
         for (int i = 0; i < n; i++)
         {
             var c = updaters[i];
-            if (c.IsStarted && c.IsActiveAndEnabled) Guard(c, static x => x.RunUpdate(), "Update");
+            if (c.IsStarted && c.IsActiveAndEnabled) Guard(c, static x => x.Update(), "Update");
         }
     }
 
@@ -159,7 +159,7 @@ internal sealed class ComponentLifecycle
     {
         if (c.IsDestroyed) return;
         if (objectActive && c.IsEnabledNotified) Disable(c);
-        if (c.IsAwake) Guard(c, static x => x.RunOnDestroy(), "OnDestroy");
+        if (c.IsAwake) Guard(c, static x => x.OnDestroy(), "OnDestroy");
         c.IsDestroyed = true;
         Runtime.Scenes.DelayedCalls.Cancel(c, null);
         updaterHoles = true;

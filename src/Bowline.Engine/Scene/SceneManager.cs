@@ -140,14 +140,6 @@ public sealed class SceneManager
         return null;
     }
 
-    /// <summary>Every root object of the loaded scenes (active scene first), list cleared first.</summary>
-    public void Roots(List<SceneObject> results)
-    {
-        results.Clear();
-        for (int i = 0; i < ActiveScene.RootCount; i++) results.Add(ActiveScene.GetRoot(i));
-        for (int i = 0; i < PersistentScene.RootCount; i++) results.Add(PersistentScene.GetRoot(i));
-    }
-
     /// <summary>End of frame: destroys, then a requested scene load.</summary>
     internal void EndFrame()
     {

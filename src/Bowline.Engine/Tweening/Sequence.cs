@@ -149,7 +149,7 @@ public sealed class Sequence : Tween
     /// <summary>Puts one step at its own time <paramref name="at"/>; true when the sequence was stopped.</summary>
     private bool MoveStep(Tween tween, double at)
     {
-        at = Math.Min(at, tween.Loops < 0 ? at : tween.Delay + (double)tween.Duration * tween.Loops);
+        at = Math.Min(at, tween.EndTime);
         if (at == tween.Position) return false;
         tween.Goto(at);
         return Stopped;

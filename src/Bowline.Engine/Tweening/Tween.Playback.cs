@@ -28,7 +28,7 @@ public abstract partial class Tween
     /// </summary>
     internal void Goto(double time)
     {
-        double full = Loops < 0 ? double.PositiveInfinity : Delay + (double)Duration * Loops;
+        double full = EndTime;
         if (time >= full - Epsilon) time = full;
         if (time < 0) time = 0;
         double previous = position;
@@ -111,7 +111,7 @@ public abstract partial class Tween
             float progress;
             if (Loops >= 0)
             {
-                position = Delay + (double)Duration * Loops;
+                position = EndTime;
                 (loop, progress) = Progress(position - Delay);
             }
             else

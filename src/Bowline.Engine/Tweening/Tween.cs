@@ -86,6 +86,9 @@ public abstract partial class Tween
     /// <summary>Delay plus all loops in seconds; infinity for endless loops.</summary>
     public float FullDuration => Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;
 
+    // The same end in double precision, as playback positions are kept.
+    internal double EndTime => Loops < 0 ? double.PositiveInfinity : Delay + (double)Duration * Loops;
+
     /// <summary>The sequence this tween is a step of.</summary>
     internal Sequence? Parent { get; set; }
 

@@ -14,8 +14,4 @@ public readonly record struct Color32(byte R, byte G, byte B, byte A)
     }
 
     public static implicit operator Color(Color32 c) => Color.FromBytes(c.R, c.G, c.B, c.A);
-
-    public Color ToColor() => this;
-
-    public static Color32 FromColor(Color c) => c;
 }

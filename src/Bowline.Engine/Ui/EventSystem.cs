@@ -69,20 +69,6 @@ public sealed class EventSystem
         }
     }
 
-    /// <summary>Every element that takes hits at a screen point, topmost first (the list is cleared first).</summary>
-    public void RaycastAll(Vector2 screenPoint, List<UiRaycastResult> results)
-    {
-        ArgumentNullException.ThrowIfNull(results);
-        results.Clear();
-        var screen = ui.ScreenSpace;
-        ui.CollectGraphics(graphics);
-        for (int i = graphics.Count - 1; i >= 0; i--)
-        {
-            if (Hits(graphics[i], screenPoint, screen, out var world)) results.Add(new UiRaycastResult(graphics[i], world, screenPoint));
-        }
-        graphics.Clear();
-    }
-
     /// <summary>The object that would handle an event of kind T for an object: it or the nearest parent with an
     /// enabled handler; null when none.</summary>
     public static SceneObject? GetEventHandler<T>(SceneObject? start) where T : class

@@ -97,7 +97,6 @@ public abstract class Graphic : Component
     protected virtual void OnPopulateMesh(VertexHelper vh)
     {
         ArgumentNullException.ThrowIfNull(vh);
-        vh.Clear();
         AddQuad(vh, RectTransform.Rect, new Vector4(0, 0, 1, 1), VertexColor);
     }
 

@@ -37,7 +37,6 @@ public class Image : Graphic
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         ArgumentNullException.ThrowIfNull(vh);
-        vh.Clear();
         AddQuad(vh, RectTransform.Rect, sprite?.OuterUv ?? new Vector4(0, 0, 1, 1), VertexColor);
     }
 }

@@ -45,25 +45,24 @@ public sealed class OpacityGroup : Component
     public static bool AllowsRaycasts(SceneObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        for (var t = obj.Transform; t is not null; t = t.Parent)
-        {
-            var g = t.SceneObject.GetComponent<OpacityGroup>();
-            if (g is null || !g.Enabled) continue;
-            if (!g.BlocksRaycasts) return false;
-            if (g.IgnoreParentGroups) break;
-        }
-        return true;
+        return EveryGroupAllows(obj, static g => g.BlocksRaycasts);
     }
 
     /// <summary>Whether every enabled group on and above an object lets its controls be used.</summary>
     public static bool AllowsInteraction(SceneObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
+        return EveryGroupAllows(obj, static g => g.Interactable);
+    }
+
+    // Walks the enabled groups up to the first that ignores its parents; false at the first without the flag.
+    private static bool EveryGroupAllows(SceneObject obj, Func<OpacityGroup, bool> flag)
+    {
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
             var g = t.SceneObject.GetComponent<OpacityGroup>();
             if (g is null || !g.Enabled) continue;
-            if (!g.Interactable) return false;
+            if (!flag(g)) return false;
             if (g.IgnoreParentGroups) break;
         }
         return true;

@@ -121,9 +121,9 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
             var position = Content.AnchoredPosition;
             for (int axis = 0; axis < 2; axis++)
             {
-                float o = axis == 0 ? offset.X : offset.Y;
-                float v = axis == 0 ? velocity.X : velocity.Y;
-                float p = axis == 0 ? position.X : position.Y;
+                float o = offset[axis];
+                float v = velocity[axis];
+                float p = position[axis];
                 if (MovementType == ScrollMovementType.Elastic && o != 0)
                 {
                     p = SmoothDamp(p, p + o, ref v, Elasticity, dt);
@@ -139,16 +139,8 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
                 {
                     v = 0;
                 }
-                if (axis == 0)
-                {
-                    position.X = p;
-                    velocity.X = v;
-                }
-                else
-                {
-                    position.Y = p;
-                    velocity.Y = v;
-                }
+                position[axis] = p;
+                velocity[axis] = v;
             }
             if (MovementType == ScrollMovementType.Clamped) position += CalculateOffset(position - Content.AnchoredPosition);
             SetContentAnchoredPosition(position);
@@ -236,10 +228,10 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     private float GetNormalized(int axis)
     {
         UpdateBounds();
-        float cMin = axis == 0 ? contentMin.X : contentMin.Y;
-        float cSize = axis == 0 ? contentMax.X - contentMin.X : contentMax.Y - contentMin.Y;
-        float vMin = axis == 0 ? viewMin.X : viewMin.Y;
-        float vSize = axis == 0 ? viewMax.X - viewMin.X : viewMax.Y - viewMin.Y;
+        float cMin = contentMin[axis];
+        float cSize = contentMax[axis] - contentMin[axis];
+        float vMin = viewMin[axis];
+        float vSize = viewMax[axis] - viewMin[axis];
         if (cSize <= vSize) return vMin > cMin ? 1 : 0;
         return (vMin - cMin) / (cSize - vSize);
     }
@@ -248,16 +240,15 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     {
         if (Content is null || float.IsNaN(value)) return;
         UpdateBounds();
-        float cMin = axis == 0 ? contentMin.X : contentMin.Y;
-        float cSize = axis == 0 ? contentMax.X - contentMin.X : contentMax.Y - contentMin.Y;
-        float vMin = axis == 0 ? viewMin.X : viewMin.Y;
-        float vSize = axis == 0 ? viewMax.X - viewMin.X : viewMax.Y - viewMin.Y;
+        float cMin = contentMin[axis];
+        float cSize = contentMax[axis] - contentMin[axis];
+        float vMin = viewMin[axis];
+        float vSize = viewMax[axis] - viewMin[axis];
         float wantedMin = vMin - value * (cSize - vSize);
         float shift = wantedMin - cMin;
         if (MathF.Abs(shift) < 1e-4f) return;
         var p = Content.AnchoredPosition;
-        if (axis == 0) p.X += shift;
-        else p.Y += shift;
+        p[axis] += shift;
         Content.AnchoredPosition = p;
     }
 

@@ -32,7 +32,7 @@ internal static class SpriteLoader
             return null;
         }
         var (width, height) = size.Value;
-        string name = path[(path.LastIndexOf('/') + 1)..];
+        string name = ObjectTemplate.NameOfPath(path);
         string? sheetFile = content.ResolveFile(path, ".sheet.json");
         if (sheetFile is not null)
         {

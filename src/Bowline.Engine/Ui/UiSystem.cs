@@ -45,16 +45,6 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>The one event system.</summary>
     public EventSystem EventSystem { get; }
 
-    /// <summary>The enabled UI roots, lowest <see cref="UiRoot.SortOrder"/> first (drawn first).</summary>
-    public IReadOnlyList<UiRoot> Roots
-    {
-        get
-        {
-            SortRoots();
-            return sortedRoots;
-        }
-    }
-
     /// <summary>Whether the primary pointer is over an element that takes hits.</summary>
     public bool IsPointerOverUi() => EventSystem.IsPointerOverUi();
 
@@ -121,10 +111,7 @@ public sealed class UiSystem : IFrameSystem
     public void CollectDrawn(List<Graphic> results)
     {
         CollectGraphics(results);
-        for (int i = results.Count - 1; i >= 0; i--)
-        {
-            if (!results[i].IsDrawn) results.RemoveAt(i);
-        }
+        results.RemoveAll(static g => !g.IsDrawn);
     }
 
     /// <summary>Every active element under the roots, in drawing order (the list is cleared first).</summary>

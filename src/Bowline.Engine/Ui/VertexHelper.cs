@@ -41,35 +41,6 @@ public sealed class VertexHelper
         indices.Add(c);
     }
 
-    /// <summary>Adds four corners (lower-left, upper-left, upper-right, lower-right) as two triangles.</summary>
-    public void AddUIVertexQuad(ReadOnlySpan<UiVertex> quad)
-    {
-        if (quad.Length != 4) throw new ArgumentException("a quad has four vertices", nameof(quad));
-        int start = vertices.Count;
-        for (int i = 0; i < 4; i++) vertices.Add(quad[i]);
-        AddTriangle(start, start + 1, start + 2);
-        AddTriangle(start + 2, start + 3, start);
-    }
-
-    /// <summary>Adds vertices and their triangle indices (relative to the first added vertex).</summary>
-    public void AddUIVertexStream(List<UiVertex> streamVertices, List<int> streamIndices)
-    {
-        ArgumentNullException.ThrowIfNull(streamVertices);
-        ArgumentNullException.ThrowIfNull(streamIndices);
-        int start = vertices.Count;
-        vertices.AddRange(streamVertices);
-        for (int i = 0; i < streamIndices.Count; i++) indices.Add(start + streamIndices[i]);
-    }
-
-    /// <summary>Adds a triangle list: every three vertices make one triangle.</summary>
-    public void AddUIVertexTriangleStream(List<UiVertex> stream)
-    {
-        ArgumentNullException.ThrowIfNull(stream);
-        int start = vertices.Count;
-        vertices.AddRange(stream);
-        for (int i = 0; i + 2 < stream.Count; i += 3) AddTriangle(start + i, start + i + 1, start + i + 2);
-    }
-
     /// <summary>Writes the mesh as a triangle list (three vertices per triangle) into a list (cleared first).</summary>
     public void GetUIVertexStream(List<UiVertex> stream)
     {
@@ -77,10 +48,4 @@ public sealed class VertexHelper
         stream.Clear();
         for (int i = 0; i < indices.Count; i++) stream.Add(vertices[indices[i]]);
     }
-
-    /// <summary>Reads one vertex.</summary>
-    public void PopulateUIVertex(ref UiVertex vertex, int index) => vertex = vertices[index];
-
-    /// <summary>Replaces one vertex.</summary>
-    public void SetUIVertex(UiVertex vertex, int index) => vertices[index] = vertex;
 }
