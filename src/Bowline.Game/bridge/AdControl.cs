@@ -16,6 +16,10 @@ public sealed class AdControl : ControlsBase<AdControl>
     private bool m_IsAdInit;
 #pragma warning restore CS0169
 
+    // The answers of a rewarded video whose closing and failing only need a log line; built once.
+    private static readonly AndroidControl.Callback LogClosed = () => Runtime.Log.Write("广告关闭");
+    private static readonly AndroidControl.Callback LogFailed = () => Runtime.Log.Write("广告播放失败回调");
+
     private static AndroidControl Bridge => AndroidControl.Instance;
 
     public void Init()
@@ -55,6 +59,9 @@ public sealed class AdControl : ControlsBase<AdControl>
 
     public void ShowRwAd(string id, AndroidControl.Callback? complete, AndroidControl.Callback? close, AndroidControl.Callback? fail) =>
         Bridge.ShowRwAD(id, complete, close, fail);
+
+    /// <summary>A rewarded video whose closing logs "广告关闭" and whose failure logs "广告播放失败回调".</summary>
+    public void ShowRwAd(string id, AndroidControl.Callback? complete) => ShowRwAd(id, complete, LogClosed, LogFailed);
 
     public void ShowSplash() => ShowPlacement("showSplash", IOSAdUtil.showSplash);
 

@@ -49,9 +49,7 @@ public sealed class SubPool
     /// <summary>Takes an object back: it is told "OnUnspawn" and deactivated. Objects of other pools are ignored.</summary>
     public void Unspawn(SceneObject go)
     {
-        if (!Contains(go)) return;
-        go.SendMessage("OnUnspawn");
-        go.SetActive(false);
+        if (Contains(go)) Release(go);
     }
 
     /// <summary>Takes back every object in use; entries destroyed elsewhere are logged and kept.</summary>
@@ -65,7 +63,7 @@ public sealed class SubPool
                 Runtime.Log.Write("有一个游戏物体被意外销毁,他的预制体名字是：" + Name);
                 continue;
             }
-            if (go.ActiveSelf) Unspawn(go);
+            if (go.ActiveSelf) Release(go);
         }
     }
 
@@ -85,4 +83,10 @@ public sealed class SubPool
 
     /// <summary>Whether the object is one of this pool's.</summary>
     public bool Contains(SceneObject go) => m_objects.Contains(go);
+
+    private static void Release(SceneObject go)
+    {
+        go.SendMessage("OnUnspawn");
+        go.SetActive(false);
+    }
 }

@@ -18,8 +18,6 @@ public sealed class TimerSystem : MonoSingleton<TimerSystem>
     private readonly List<PETimeTask> tempTaskTimeList = new();
     private readonly List<PEFrameTask> taskFrameList = new();
     private readonly List<PEFrameTask> tempTaskFrameList = new();
-    private PETimeTask? tempTimeTask;
-    private PEFrameTask? tempFrameTask;
     private float destTime;
 
     /// <summary>Adds a time task and returns its id.</summary>
@@ -75,8 +73,8 @@ public sealed class TimerSystem : MonoSingleton<TimerSystem>
 
     protected override void Update()
     {
-        CheckTimeTask();
-        CheckFrameTask();
+        CheckTasks(taskTimeList, tempTaskTimeList, Runtime.Clock.FrameCount);
+        CheckTasks(taskFrameList, tempTaskFrameList, Runtime.Clock.FrameCount);
         if (tempTidList.Count > 0) RecycleTid();
     }
 
@@ -88,62 +86,33 @@ public sealed class TimerSystem : MonoSingleton<TimerSystem>
         return new PETimeTask(id, callback, destTime, delayMs, count, isRealtime);
     }
 
-    private void CheckTimeTask()
+    // Tasks added since the last update join first; a finished task leaves its list and its id is freed at the
+    // end of this update.
+    private void CheckTasks<TTask>(List<TTask> tasks, List<TTask> added, int frame) where TTask : PETask
     {
-        if (tempTaskTimeList.Count > 0)
+        if (added.Count > 0)
         {
-            taskTimeList.AddRange(tempTaskTimeList);
-            tempTaskTimeList.Clear();
+            tasks.AddRange(added);
+            added.Clear();
         }
-        for (int i = 0; i < taskTimeList.Count;)
+        for (int i = 0; i < tasks.Count;)
         {
-            tempTimeTask = taskTimeList[i];
-            float now = (tempTimeTask.isRealtime ? Runtime.Clock.RealTime : Runtime.Clock.GameTime) * 1000f;
-            if (now < tempTimeTask.destTime)
+            var task = tasks[i];
+            if (task.IsWaiting(frame))
             {
                 i++;
                 continue;
             }
-            if (tempTimeTask.CallCallBack())
+            if (task.CallCallBack())
             {
-                tempTidList.Add(tempTimeTask.id);
-                taskTimeList.RemoveAt(i);
+                tempTidList.Add(task.id);
+                tasks.RemoveAt(i);
             }
             else
             {
                 i++;
             }
         }
-        tempTimeTask = null;
-    }
-
-    private void CheckFrameTask()
-    {
-        if (tempTaskFrameList.Count > 0)
-        {
-            taskFrameList.AddRange(tempTaskFrameList);
-            tempTaskFrameList.Clear();
-        }
-        int frame = Runtime.Clock.FrameCount;
-        for (int i = 0; i < taskFrameList.Count;)
-        {
-            tempFrameTask = taskFrameList[i];
-            if (frame < tempFrameTask.destFrame)
-            {
-                i++;
-                continue;
-            }
-            if (tempFrameTask.CallCallBack())
-            {
-                tempTidList.Add(tempFrameTask.id);
-                taskFrameList.RemoveAt(i);
-            }
-            else
-            {
-                i++;
-            }
-        }
-        tempFrameTask = null;
     }
 
     private int GetTid()
@@ -166,7 +135,7 @@ public sealed class TimerSystem : MonoSingleton<TimerSystem>
         tempTidList.Clear();
     }
 
-    private bool IsContainsAndDel(int id, List<PETimeTask> list)
+    private bool IsContainsAndDel<TTask>(int id, List<TTask> list) where TTask : PETask
     {
         int index = list.FindIndex(t => t.id == id);
         if (index < 0) return false;
@@ -175,21 +144,11 @@ public sealed class TimerSystem : MonoSingleton<TimerSystem>
         return true;
     }
 
-    private bool IsContainsAndDel(int id, List<PEFrameTask> list)
-    {
-        int index = list.FindIndex(t => t.id == id);
-        if (index < 0) return false;
-        list.RemoveAt(index);
-        tidList.Remove(id);
-        return true;
-    }
-
-    private static bool ReplaceIn<TTask>(List<TTask> list, int id, TTask task) where TTask : class
+    private static bool ReplaceIn<TTask>(List<TTask> list, int id, TTask task) where TTask : PETask
     {
         for (int i = 0; i < list.Count; i++)
         {
-            int existing = list[i] is PETimeTask t ? t.id : ((PEFrameTask)(object)list[i]).id;
-            if (existing == id)
+            if (list[i].id == id)
             {
                 list[i] = task;
                 return true;

@@ -87,9 +87,23 @@ public sealed class GameData : Singleton2<GameData>
         Save();
     }
 
-    public void AddRole(int id) => AddOwned(PlayerInfo.RoleIdList ??= [], id);
+    public void AddRole(int id) => AddOwned(PlayerInfo.RoleIdList ??= [], id, true);
 
-    public void AddArrow(int id) => AddOwned(PlayerInfo.ArrowIdList ??= [], id);
+    public void AddArrow(int id) => AddOwned(PlayerInfo.ArrowIdList ??= [], id, true);
+
+    /// <summary>Adds the character skin and wears it, with the one save of <see cref="SelectRole"/>.</summary>
+    public void GainRole(int id)
+    {
+        AddOwned(PlayerInfo.RoleIdList ??= [], id, false);
+        SelectRole(id);
+    }
+
+    /// <summary>Adds the arrow skin and equips it, with the one save of <see cref="SelectArrow"/>.</summary>
+    public void GainArrow(int id)
+    {
+        AddOwned(PlayerInfo.ArrowIdList ??= [], id, false);
+        SelectArrow(id);
+    }
 
     public void AddAward(AwardBoxInfo info)
     {
@@ -99,8 +113,7 @@ public sealed class GameData : Singleton2<GameData>
             AddGold(info.Num, true);
             return;
         }
-        AddRole(info.SkinId);
-        SelectRole(info.SkinId);
+        GainRole(info.SkinId);
     }
 
     /// <summary>Resets the purchases left for each gold pack when the stored reset time has another day of the
@@ -144,7 +157,7 @@ public sealed class GameData : Singleton2<GameData>
 
     public void Save() => StaticData.Instance.SavePlayerInfo();
 
-    private void AddOwned(List<int> owned, int id)
+    private void AddOwned(List<int> owned, int id, bool isSave)
     {
         if (owned.Contains(id))
         {
@@ -152,7 +165,7 @@ public sealed class GameData : Singleton2<GameData>
             return;
         }
         owned.Add(id);
-        Save();
+        if (isSave) Save();
     }
 
 }

@@ -7,7 +7,8 @@ namespace Bowline.Game.Data;
 public sealed partial class StaticData
 {
     private const float FileVersion = 0.1f;
-    private const string ArchiveFileName = "persistentInfo.json";
+    /// <summary>The save file's name in the persistent data folder.</summary>
+    public const string ArchiveFileName = "persistentInfo.json";
 
     private PlayerInfo? playerInfo;
     private string? archiveFilePath;

@@ -61,13 +61,13 @@ public sealed partial class StaticData : Singleton2<StaticData>
 
     public List<GoldShopInfo> GetGoldShopInfoList() => goldShopInfoDic.GetValueList();
 
-    public RoleInfo? GetRoleInfo(int id) => roleInfoDic.ContainsKey(id) ? roleInfoDic.TryGet(id) : null;
+    public RoleInfo? GetRoleInfo(int id) => roleInfoDic.TryGet(id);
 
-    public ArrowInfo? GetArrowInfo(int id) => arrowInfoDic.ContainsKey(id) ? arrowInfoDic.TryGet(id) : null;
+    public ArrowInfo? GetArrowInfo(int id) => arrowInfoDic.TryGet(id);
 
     public GoldShopInfo? GetGoldShopInfo(int id)
     {
-        if (goldShopInfoDic.ContainsKey(id)) return goldShopInfoDic.TryGet(id);
+        if (goldShopInfoDic.TryGetValue(id, out var info)) return info;
         Runtime.Log.Write("没有找到对应道具信息");
         return null;
     }

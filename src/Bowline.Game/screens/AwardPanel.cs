@@ -26,7 +26,7 @@ public class AwardPanel : BasePanel
     public void ShowAward(GoldShopInfo? info)
     {
         if (info is null) return;
-        if (group is { Alpha: 1f })
+        if (IsShown)
         {
             infoList.Add(info);
             return;

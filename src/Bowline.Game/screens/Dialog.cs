@@ -19,6 +19,6 @@ public static class Dialog
     }
 
     /// <summary>A round red close button on the plate's top-right corner.</summary>
-    public static UIButton CloseButton(Transform plate, Vector2 size) =>
-        UiBuilder.IconButton<UIButton>("close", plate, UiBuilder.Centre, 84, new Vector2(size.X / 2 - 22, size.Y / 2 - 22), "close", Palette.Red);
+    public static UIButton CloseButton(Transform plate, Vector2 size, string name = "close") =>
+        UiBuilder.IconButton<UIButton>(name, plate, UiBuilder.Centre, 84, new Vector2(size.X / 2 - 22, size.Y / 2 - 22), "close", Palette.Red);
 }

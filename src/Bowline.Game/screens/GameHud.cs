@@ -52,15 +52,11 @@ public static class GameHud
         return panel;
     }
 
-    // A turning, breathing star, shown where a collected prop lands.
+    // A star that turns and breathes faster than the reward screens' ones, shown where a collected prop lands.
     private static SceneObject Sparkle(string name, Transform parent, float size)
     {
-        var image = UiBuilder.Picture(name, parent, UiBuilder.Centre, new Vector2(size, size), Vector2.Zero, "sparkle");
-        var spin = image.SceneObject.AddComponent<UiSpin>();
-        spin.degreesPerSecond = 90;
-        spin.pulse = 0.2f;
-        spin.pulsePeriod = 0.8f;
-        image.SceneObject.SetActive(false);
-        return image.SceneObject;
+        var star = RewardLayout.Sparkle(name, parent, Vector2.Zero, size, 0.8f, degreesPerSecond: 90, pulse: 0.2f).SceneObject;
+        star.SetActive(false);
+        return star;
     }
 }

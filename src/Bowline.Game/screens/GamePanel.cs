@@ -38,10 +38,7 @@ public class GamePanel : BasePanel
     private float time;
     private bool isShowSkip = true;
     private Tween? tween;
-    private bool skipCallbacksMade;
     private Bowline.Game.Bridge.AndroidControl.Callback? onSkipWatched;
-    private Bowline.Game.Bridge.AndroidControl.Callback? onSkipClosed;
-    private Bowline.Game.Bridge.AndroidControl.Callback? onSkipFailed;
 
     protected override void Start()
     {
@@ -79,14 +76,8 @@ public class GamePanel : BasePanel
     /// <summary>Skips the level after a rewarded video.</summary>
     public void SkipLevel()
     {
-        if (!skipCallbacksMade)
-        {
-            onSkipWatched = () => BattleManager.Instance.Balance(0);
-            onSkipClosed = () => Runtime.Log.Write("广告关闭");
-            onSkipFailed = () => Runtime.Log.Write("广告播放失败回调");
-            skipCallbacksMade = true;
-        }
-        Bowline.Game.Bridge.AdControl.Instance.ShowRwAd("jump_video", onSkipWatched, onSkipClosed, onSkipFailed);
+        onSkipWatched ??= () => BattleManager.Instance.Balance(0);
+        Bowline.Game.Bridge.AdControl.Instance.ShowRwAd("jump_video", onSkipWatched);
     }
 
     /// <summary>Level label, key slots and gift holder from the record.</summary>

@@ -38,8 +38,6 @@ public class GiftBoxPanel : BasePanel
     private Sequence? sequence;
     private Tween? spin;
     private AndroidControl.Callback? onWatched;
-    private AndroidControl.Callback? onClosed;
-    private AndroidControl.Callback? onFailed;
 
     protected override void Start()
     {
@@ -86,9 +84,7 @@ public class GiftBoxPanel : BasePanel
     public void Open()
     {
         onWatched ??= OpenAnim;
-        onClosed ??= () => Runtime.Log.Write("广告关闭");
-        onFailed ??= () => Runtime.Log.Write("广告播放失败回调");
-        AdControl.Instance.ShowRwAd("box_video", onWatched, onClosed, onFailed);
+        AdControl.Instance.ShowRwAd("box_video", onWatched);
     }
 
     /// <summary>The gift spins away and shrinks; then it hands out what it holds.</summary>
@@ -112,8 +108,7 @@ public class GiftBoxPanel : BasePanel
         if (skins.Count > 0)
         {
             int id = skins[Runtime.Random.Range(0, skins.Count)];
-            GameData.Instance.AddRole(id);
-            GameData.Instance.SelectRole(id);
+            GameData.Instance.GainRole(id);
             var info = StaticData.Instance.GetRoleInfo(id);
             if (info is not null)
             {
@@ -145,7 +140,7 @@ public class GiftBoxPanel : BasePanel
     /// <summary>Saves what the coins brought so far, closes and goes on with the reward chain.</summary>
     public void Exit()
     {
-        GameData.Instance.AddGold(0, true);
+        GameData.Instance.Save();
         Close();
         BattleManager.Instance.OverAward();
         StopWobble();

@@ -26,12 +26,13 @@ public static class RewardLayout
     }
 
     /// <summary>A turning, breathing star.</summary>
-    public static Image Sparkle(string name, Transform parent, Vector2 position, float size, float period)
+    public static Image Sparkle(string name, Transform parent, Vector2 position, float size, float period,
+        float degreesPerSecond = 70, float pulse = 0.3f)
     {
         var star = UiBuilder.Picture(name, parent, UiBuilder.Centre, new Vector2(size, size), position, "sparkle");
         var spin = star.SceneObject.AddComponent<UiSpin>();
-        spin.degreesPerSecond = 70;
-        spin.pulse = 0.3f;
+        spin.degreesPerSecond = degreesPerSecond;
+        spin.pulse = pulse;
         spin.pulsePeriod = period;
         return star;
     }

@@ -42,8 +42,6 @@ public class TreasureBoxPanel : BasePanel
     private int id = -1;
     private Vector3[] boxPlaces = [];
     private AndroidControl.Callback? onWatched;
-    private AndroidControl.Callback? onClosed;
-    private AndroidControl.Callback? onFailed;
     private Action? onCoin;
 
     /// <summary>Openings left in this visit.</summary>
@@ -159,9 +157,7 @@ public class TreasureBoxPanel : BasePanel
             next?.SceneObject.SetActive(false);
             AddKey();
         };
-        onClosed ??= () => Runtime.Log.Write("广告关闭");
-        onFailed ??= () => Runtime.Log.Write("广告播放失败回调");
-        AdControl.Instance.ShowRwAd("key_video", onWatched, onClosed, onFailed);
+        AdControl.Instance.ShowRwAd("key_video", onWatched);
     }
 
     public void AddKey()

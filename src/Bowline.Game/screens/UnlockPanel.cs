@@ -59,8 +59,7 @@ public class UnlockPanel : BasePanel
         {
             if (GameData.Instance.UseGold(info.Price))
             {
-                GameData.Instance.AddArrow(info.ID);
-                GameData.Instance.SelectArrow(info.ID);
+                GameData.Instance.GainArrow(info.ID);
             }
             else
             {

@@ -27,7 +27,7 @@ public static class UnlockScreen
         UiBuilder.Picture("coin", plate, UiBuilder.Centre, new Vector2(64, 64), new Vector2(-60, -110), "gold");
         panel.gold = UiBuilder.Label("gold", plate, UiBuilder.Centre, new Vector2(160, 64), new Vector2(30, -108), "0", 50, Palette.Ink);
         panel.unlock = UiBuilder.Button<UIButton>("unlock", plate, UiBuilder.Centre, new Vector2(300, 116), new Vector2(0, -230), "解锁", Palette.Green, Color.White, 50);
-        panel.cancel = UiBuilder.IconButton<UIButton>("cancel", plate, UiBuilder.Centre, 84, new Vector2(Size.X / 2 - 22, Size.Y / 2 - 22), "close", Palette.Red);
+        panel.cancel = Dialog.CloseButton(plate, Size, "cancel");
         return panel;
     }
 }

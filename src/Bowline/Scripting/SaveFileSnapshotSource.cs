@@ -1,4 +1,5 @@
 using Bowline.Engine;
+using Bowline.Game.Data;
 
 namespace Bowline.Scripting;
 
@@ -9,7 +10,7 @@ namespace Bowline.Scripting;
 internal sealed class SaveFileSnapshotSource : IGameSnapshotSource
 {
     /// <summary>The save file's name in the persistent data folder.</summary>
-    public const string SaveFileName = "persistentInfo.json";
+    public const string SaveFileName = StaticData.ArchiveFileName;
 
     public string? PlayerInfoJson => Runtime.DataFolder.ReadAllText(SaveFileName);
 
