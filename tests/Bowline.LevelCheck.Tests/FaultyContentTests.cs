@@ -21,6 +21,17 @@ public sealed class FaultyContentTests : IDisposable
         }
         """;
 
+    // The first level with a ring off to the side that no shot needs.
+    private const string IdleProp = """
+        {
+          "note": "a ring that does nothing",
+          "archer": { "at": [-3, -7] },
+          "anchors": [ { "id": "top", "at": [1.5, 5] } ],
+          "figures": [ { "pose": "hands_up", "ropes": [ { "anchor": "top", "length": 3 } ] } ],
+          "props": [ { "kind": "SpeedUp", "at": [-3.8, 6] } ]
+        }
+        """;
+
     private readonly string content = Path.Combine(Path.GetTempPath(), "bowline-levelcheck-tests", Guid.NewGuid().ToString("N"));
 
     public FaultyContentTests()
@@ -32,6 +43,38 @@ public sealed class FaultyContentTests : IDisposable
         Directory.CreateDirectory(levels);
         File.WriteAllText(Path.Combine(levels, "Level_001.json"), Boxed);
         File.Copy(Path.Combine(CheckRun.Content, "Prefabs", "Level", "Level_001.json"), Path.Combine(levels, "Level_002.json"));
+        File.WriteAllText(Path.Combine(levels, "Level_003.json"), IdleProp);
+    }
+
+    [Fact]
+    public void A_level_is_graded_and_a_prop_it_clears_without_is_a_fault()
+    {
+        var (code, lines, _) = CheckRun.Run("--content", content, "2", "3", "--table", Path.Combine(content, "levels.md"));
+
+        Assert.Equal(1, code);
+        // A straight shot at one rope forgives a wide miss; the level has nothing to take out.
+        var graded = System.Text.RegularExpressions.Regex.Match(lines[0], @"^Level_002 cleared in 1 shots: \S+ \(window (\d+\.\d)°, no props\)$");
+        Assert.True(graded.Success, lines[0]);
+        Assert.True(float.Parse(graded.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) >= 2f, lines[0]);
+        Assert.StartsWith("Level_003 faulty: it clears with its props taken out: ", lines[1], StringComparison.Ordinal);
+        Assert.Equal("1 of 2 levels cleared", lines[2]);
+
+        string table = File.ReadAllText(Path.Combine(content, "levels.md"));
+        Assert.Contains("| 3 | 1 | a ring that does nothing | 1: ", table, StringComparison.Ordinal);
+        Assert.Contains("it clears with its props taken out", table, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Stored_shots_that_do_not_clear_their_level_are_searched_again()
+    {
+        // Level 1 of the fixture cannot be cleared; level 2 has stored shots that miss when fired after a look.
+        File.WriteAllText(Path.Combine(content, "Config", "LevelSolutions.json"), """{ "Level_002": [ "-60.0/30.0" ] }""");
+
+        var (code, lines, _) = CheckRun.Run("--content", content, "2");
+
+        Assert.Equal(0, code);
+        Assert.StartsWith("Level_002 cleared in 1 shots: ", lines[0], StringComparison.Ordinal);
+        Assert.DoesNotContain("-60.0/30.0", lines[0], StringComparison.Ordinal);
     }
 
     [Fact]
@@ -51,7 +94,8 @@ public sealed class FaultyContentTests : IDisposable
         Assert.Null(solutions.Get("Level_001"));
         var shots = solutions.Get("Level_002");
         Assert.NotNull(shots);
-        Assert.Equal(lines[1]["Level_002 cleared in 1 shots: ".Length..], string.Join(' ', shots));
+        string printed = lines[1]["Level_002 cleared in 1 shots: ".Length..];
+        Assert.Equal(printed[..printed.IndexOf(" (window ", StringComparison.Ordinal)], string.Join(' ', shots));
     }
 
     [Fact]

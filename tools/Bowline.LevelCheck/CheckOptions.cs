@@ -3,13 +3,19 @@ using System.Globalization;
 namespace Bowline.LevelCheck;
 
 /// <summary>The tool's command line: <c>[LEVEL...] [--write-solutions] [--jobs N] [--content DIR]
-/// [--max-seconds S] [--max-runs N]</c>, and <c>--worker N [--verbose]</c>: one level in this process, as the
+/// [--max-seconds S] [--max-runs N] [--fresh] [--table FILE]</c>, and <c>--worker N [--verbose]</c>: one level in this process, as the
 /// worker processes the check starts run it (verbose: the search's steps on the error stream).
 /// A level is given as its number (7) or its name (Level_007).</summary>
 internal sealed record CheckOptions
 {
     public List<int> Levels { get; } = [];
     public bool WriteSolutions { get; private init; }
+
+    /// <summary>Search afresh instead of trying the stored shots first.</summary>
+    public bool Fresh { get; private init; }
+
+    /// <summary>Where to write the table of the checked levels (Markdown), or null.</summary>
+    public string? Table { get; private init; }
 
     /// <summary>With <see cref="Worker"/>: tell the search's steps on the error stream.</summary>
     public bool Verbose { get; private init; }
@@ -19,7 +25,7 @@ internal sealed record CheckOptions
     public SolverLimits Limits { get; private init; } = new();
 
     public const string Usage =
-        "usage: Bowline.LevelCheck [LEVEL...] [--write-solutions] [--jobs N] [--content DIR] [--max-seconds S] [--max-runs N]";
+        "usage: Bowline.LevelCheck [LEVEL...] [--write-solutions] [--fresh] [--table FILE] [--jobs N] [--content DIR] [--max-seconds S] [--max-runs N]";
 
     /// <summary>Parses the arguments; null and a message for a bad one.</summary>
     public static CheckOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -27,6 +33,8 @@ internal sealed record CheckOptions
         error = null;
         var levels = new List<int>();
         bool write = false;
+        bool fresh = false;
+        string? table = null;
         bool verbose = false;
         int jobs = Environment.ProcessorCount;
         int? worker = null;
@@ -44,6 +52,13 @@ internal sealed record CheckOptions
             {
                 case "--write-solutions":
                     write = true;
+                    break;
+                case "--fresh":
+                    fresh = true;
+                    break;
+                case "--table":
+                    table = Value();
+                    if (string.IsNullOrEmpty(table)) return Bad(out error, "--table takes a file");
                     break;
                 case "--verbose":
                     verbose = true;
@@ -74,7 +89,7 @@ internal sealed record CheckOptions
                     break;
             }
         }
-        var options = new CheckOptions { WriteSolutions = write, Verbose = verbose, Jobs = jobs, Worker = worker, Content = content, Limits = limits };
+        var options = new CheckOptions { WriteSolutions = write, Fresh = fresh, Table = table, Verbose = verbose, Jobs = jobs, Worker = worker, Content = content, Limits = limits };
         options.Levels.AddRange(levels.Distinct());
         return options;
     }

@@ -1,6 +1,7 @@
 using Bowline.Engine;
 using Bowline.Engine.Input;
 using Bowline.Game.Battle;
+using Bowline.Game.Battle.Content;
 using Bowline.Game.Data;
 using Bowline.Game.Shell;
 using Bowline.Game.Solver;
@@ -54,8 +55,10 @@ internal sealed class LevelWorld : IDisposable
 
     public bool Cleared => Level is not null && LevelProgress.IsCleared(Level);
 
-    /// <summary>Builds a fresh engine and starts level <paramref name="number"/> in it.</summary>
-    public static LevelWorld Load(int number, string contentRoot, string dataRoot)
+    /// <summary>Builds a fresh engine and starts level <paramref name="number"/> in it; with
+    /// <paramref name="withoutProps"/> the level is built with its props and iron balls taken out (and the balls
+    /// that held those irons), to see whether they are needed.</summary>
+    public static LevelWorld Load(int number, string contentRoot, string dataRoot, bool withoutProps = false)
     {
         string dir = Path.Combine(dataRoot, "world");
         TryDelete(dir);
@@ -71,7 +74,9 @@ internal sealed class LevelWorld : IDisposable
         var input = (InjectedInputSource)Runtime.Input.Source;
         if (!GameDataStartup.Run()) return Failed(input, dir);
         GameData.Instance.PlayerInfo.Level = number;
-        GameSetup.Start();
+        GameSetup.Register();
+        if (withoutProps && !RegisterWithoutProps(number)) return Failed(input, dir);
+        Runtime.Scenes.LoadSceneNow(GameSetup.FirstScene);
         Runtime.Loop.Step();
         var level = BattleManager.Instance.level;
         if (level is null || Runtime.Loop.QuitRequested) return Failed(input, dir);
@@ -95,6 +100,49 @@ internal sealed class LevelWorld : IDisposable
             if (LevelProgress.IsCleared(level) || !LevelProgress.ArrowsInFlight(level)) break;
             Runtime.Loop.Step();
         }
+    }
+
+    /// <summary>Runs <paramref name="seconds"/> of frames with no input, as a player who looks before the first shot.</summary>
+    public void Wait(float seconds) => Idle((int)MathF.Round(seconds * 60f));
+
+    /// <summary>Whether the level has props or iron balls, the things <see cref="Load"/> can take out.</summary>
+    public static bool HasProps(LevelFile file) => file.Props.Count > 0 || file.Balls.Count > 0;
+
+    /// <summary>The level file with its props and iron balls taken out, and the anchor balls that held irons.</summary>
+    public static LevelFile WithoutProps(LevelFile file)
+    {
+        var held = new HashSet<string>(file.Balls.Select(b => b.Rope?.Anchor).OfType<string>(), StringComparer.Ordinal);
+        return new LevelFile
+        {
+            Note = file.Note,
+            Archer = file.Archer,
+            Anchors = file.Anchors.Where(a => a.Id is null || !held.Contains(a.Id)).ToList(),
+            Figures = file.Figures,
+            Keys = file.Keys,
+            Platforms = file.Platforms,
+            Gifts = file.Gifts,
+        };
+    }
+
+    // The level's template is replaced by a code-built one of the stripped file before the scene loads it.
+    private static bool RegisterWithoutProps(int number)
+    {
+        string path = BattleContent.LevelFolder + LevelBuilder.NameOf(number);
+        LevelFile? file;
+        try
+        {
+            file = BattleContent.ReadLevel(path);
+        }
+        catch (ContentException e)
+        {
+            Runtime.Log.Write(e.Message);
+            return false;
+        }
+        if (file is null) return false;
+        var stripped = WithoutProps(file);
+        string name = LevelBuilder.NameOf(number);
+        Runtime.Content.RegisterTemplate(path, () => LevelBuilder.Build(name, stripped));
+        return true;
     }
 
     /// <summary>Runs frames with no input: the level goes on by itself.</summary>

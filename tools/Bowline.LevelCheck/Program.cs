@@ -26,7 +26,7 @@ internal static class Program
             return ExitBadArguments;
         }
         string content = Path.GetFullPath(options.Content ?? ContentStore.FindRoot(null));
-        if (options.Worker is int worker) return RunWorker(worker, content, options.Limits, output, options.Verbose ? error : null);
+        if (options.Worker is int worker) return RunWorker(worker, content, options, output, options.Verbose ? error : null);
 
         var levels = options.Levels.Count > 0 ? options.Levels : LevelCatalog.Numbers(content);
         if (levels.Count == 0)
@@ -34,26 +34,40 @@ internal static class Program
             error.WriteLine($"No level files in {LevelCatalog.Folder(content)}");
             return ExitNotCleared;
         }
-        var check = new ParallelCheck(self, content, options.Jobs, options.Limits);
+        var check = new ParallelCheck(self, content, options.Jobs, options.Limits, options.Fresh);
         var results = check.Run(levels, r =>
         {
             output.WriteLine(r.Line);
             output.Flush();
         });
-        int cleared = results.Count(r => r.Cleared);
+        int cleared = results.Count(r => r.Passed);
         output.WriteLine($"{cleared} of {results.Count} levels cleared");
         if (options.WriteSolutions) WriteSolutions(content, results, output);
+        if (options.Table is not null) LevelTable.Write(options.Table, content, results, output);
         return cleared == results.Count ? 0 : ExitNotCleared;
     }
 
-    private static int RunWorker(int number, string content, SolverLimits limits, TextWriter output, TextWriter? trace)
+    private static int RunWorker(int number, string content, CheckOptions options, TextWriter output, TextWriter? trace)
     {
+        IReadOnlyList<Game.Solver.Shot>? known = null;
+        string file = Path.Combine(content, LevelSolutions.ResourcePath + ".json");
+        if (!options.Fresh && File.Exists(file))
+        {
+            try
+            {
+                known = LevelSolutions.Parse(file, File.ReadAllText(file)).Get(Bowline.Game.Battle.Content.LevelBuilder.NameOf(number));
+            }
+            catch (Bowline.Game.Data.ContentException e)
+            {
+                trace?.WriteLine(e.Message);
+            }
+        }
         string data = Path.Combine(Path.GetTempPath(), "bowline-levelcheck",
             Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + number.ToString(CultureInfo.InvariantCulture));
         LevelResult result;
         try
         {
-            result = new LevelSolver(content, data, limits, trace).Solve(number);
+            result = new LevelSolver(content, data, options.Limits, trace).Check(number, known);
         }
         finally
         {
@@ -77,11 +91,11 @@ internal static class Program
         if (File.Exists(file)) solutions = LevelSolutions.Parse(file, File.ReadAllText(file));
         foreach (var r in results)
         {
-            if (r.Cleared) solutions.Set(r.Name, r.Shots);
+            if (r.Passed) solutions.Set(r.Name, r.Shots);
         }
         string temp = file + ".tmp";
         File.WriteAllText(temp, solutions.ToJson());
         File.Move(temp, file, overwrite: true);
-        output.WriteLine($"Solutions of {results.Count(r => r.Cleared)} levels written to {file}");
+        output.WriteLine($"Solutions of {results.Count(r => r.Passed)} levels written to {file}");
     }
 }
