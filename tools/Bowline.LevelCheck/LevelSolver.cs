@@ -180,8 +180,7 @@ internal sealed class LevelSolver(string contentRoot, string dataRoot, SolverLim
                 foreach (var w in windows.OrderBy(w => w.Target).ThenByDescending(ShotSearch.Score).Take(24)) trace.WriteLine("  " + w);
             }
             var tries = ShotSearch.RopeCandidates(windows, limits.RopeShotsPerSphere)
-                .Concat(windows.Where(w => w.Target == ShotTarget.Prop)
-                    .OrderByDescending(w => w.Width).Take(limits.PropShots))
+                .Concat(PropCandidates(windows))
                 .Select(w => w.Shot)
                 .Distinct()
                 .ToList();
@@ -216,6 +215,27 @@ internal sealed class LevelSolver(string contentRoot, string dataRoot, SolverLim
             }
             if (OutOfBudget(out why)) return Fail(number, why, chosen, total, broken);
             return Fail(number, "no shot breaks another sphere", chosen, total, broken);
+        }
+    }
+
+    /// <summary>Prop-first shots, the widest window of each prop in turn, then the next widest of each, and so
+    /// on: a level with a ring and a mirror gets shots at both.</summary>
+    private IEnumerable<ShotWindow> PropCandidates(List<ShotWindow> windows)
+    {
+        var byProp = windows.Where(w => w.Target == ShotTarget.Prop)
+            .GroupBy(w => w.TargetName)
+            .Select(g => g.OrderByDescending(w => w.Width).ThenByDescending(w => w.Shot.Strength).ToList())
+            .OrderByDescending(l => l[0].Width)
+            .ToList();
+        int taken = 0;
+        for (int rank = 0; taken < limits.PropShots && byProp.Any(l => rank < l.Count); rank++)
+        {
+            foreach (var list in byProp)
+            {
+                if (rank >= list.Count || taken >= limits.PropShots) continue;
+                taken++;
+                yield return list[rank];
+            }
         }
     }
 

@@ -16,7 +16,7 @@ internal sealed record SolverLimits
     public int RopeShotsPerSphere { get; init; } = 4;
 
     /// <summary>Prop-first shots simulated at each step (a prop may carry the arrow on to a rope).</summary>
-    public int PropShots { get; init; } = 4;
+    public int PropShots { get; init; } = 8;
 
     /// <summary>Spheres aimed at again where their swinging rope will be, when no static shot breaks one.</summary>
     public int PredictedShots { get; init; } = 3;
