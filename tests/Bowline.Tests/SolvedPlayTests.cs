@@ -15,22 +15,28 @@ public sealed class SolvedPlayTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "bowline-solved-tests", Guid.NewGuid().ToString("N"));
 
-    public static TheoryData<string> SolvedLevels()
+    /// <summary>Every solved level with each of the player's looks before the first shot that the check holds
+    /// its shots to: at once, after a short look and after a long one.</summary>
+    public static TheoryData<string, float> SolvedLevels()
     {
-        var data = new TheoryData<string>();
-        foreach (var name in Solutions().Levels) data.Add(name);
+        var data = new TheoryData<string, float>();
+        foreach (var name in Solutions().Levels)
+        {
+            foreach (float delay in new[] { 0.5f, 2f, 5f }) data.Add(name, delay);
+        }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(SolvedLevels))]
-    public void The_check_shots_played_as_a_script_clear_their_level(string name)
+    public void The_check_shots_played_as_a_script_clear_their_level(string name, float firstShotDelay)
     {
         var shots = Solutions().Solutions.Get(name)!;
         int number = int.Parse(name["Level_".Length..], CultureInfo.InvariantCulture);
         string data = Path.Combine(folder, "data");
         SaveLevelNumber(data, number);
         var script = new StringBuilder();
+        script.AppendLine(CultureInfo.InvariantCulture, $"wait {firstShotDelay}");
         foreach (var s in shots)
         {
             script.AppendLine(CultureInfo.InvariantCulture, $"aim {s.Angle:0.0} {s.Strength:0.0} {ShotTimeline.Hold}");

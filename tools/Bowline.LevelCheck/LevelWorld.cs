@@ -108,10 +108,23 @@ internal sealed class LevelWorld : IDisposable
     /// <summary>Whether the level has props or iron balls, the things <see cref="Load"/> can take out.</summary>
     public static bool HasProps(LevelFile file) => file.Props.Count > 0 || file.Balls.Count > 0;
 
-    /// <summary>The level file with its props and iron balls taken out, and the anchor balls that held irons.</summary>
+    /// <summary>
+    /// The level file with what its props and iron balls do taken out: the props that act on arrows (rings,
+    /// splitters, mirrors, black holes, bombs) and the irons go (with the anchor balls that held irons); crates,
+    /// paddles and ice stay as fixed blocks of their own size, so that an obstacle still blocks but no longer
+    /// moves, slides or pushes.
+    /// </summary>
     public static LevelFile WithoutProps(LevelFile file)
     {
         var held = new HashSet<string>(file.Balls.Select(b => b.Rope?.Anchor).OfType<string>(), StringComparer.Ordinal);
+        var platforms = new List<PlatformSpec>(file.Platforms);
+        foreach (var prop in file.Props)
+        {
+            if (prop.Kind is not { } kind || !BlockSizes.TryGetValue(kind, out var size)) continue;
+            float sx = prop.Scale is { Length: 2 } ? MathF.Abs(prop.Scale[0]) : 1f;
+            float sy = prop.Scale is { Length: 2 } ? MathF.Abs(prop.Scale[1]) : 1f;
+            platforms.Add(new PlatformSpec { At = prop.At, Size = [size.X * sx, size.Y * sy], Angle = prop.Angle });
+        }
         return new LevelFile
         {
             Note = file.Note,
@@ -119,10 +132,19 @@ internal sealed class LevelWorld : IDisposable
             Anchors = file.Anchors.Where(a => a.Id is null || !held.Contains(a.Id)).ToList(),
             Figures = file.Figures,
             Keys = file.Keys,
-            Platforms = file.Platforms,
+            Platforms = platforms,
             Gifts = file.Gifts,
         };
     }
+
+    // The solid props and the size of their bodies (docs/level-format.md).
+    private static readonly Dictionary<string, System.Numerics.Vector2> BlockSizes = new(StringComparer.Ordinal)
+    {
+        ["HeavyBox"] = new(0.8f, 0.8f),
+        ["WoodenBox"] = new(0.7f, 0.7f),
+        ["Rotate"] = new(1.6f, 0.25f),
+        ["Ice"] = new(2f, 0.4f),
+    };
 
     // The level's template is replaced by a code-built one of the stripped file before the scene loads it.
     private static bool RegisterWithoutProps(int number)
