@@ -86,7 +86,8 @@ public sealed class FaultyContentTests : IDisposable
         Assert.StartsWith("Level_001 not cleared: ", lines[0], StringComparison.Ordinal);
         Assert.Contains("0 of 1 spheres broken", lines[0], StringComparison.Ordinal);
         Assert.StartsWith("Level_002 cleared in 1 shots: ", lines[1], StringComparison.Ordinal);
-        Assert.Equal("1 of 2 levels cleared", lines[2]);
+        Assert.StartsWith("Level_003 faulty: ", lines[2], StringComparison.Ordinal);
+        Assert.Equal("1 of 3 levels cleared", lines[3]);
 
         // Only the cleared level's shots are written, as printed.
         string file = Path.Combine(content, "Config", "LevelSolutions.json");

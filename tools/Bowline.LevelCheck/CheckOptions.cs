@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Bowline.LevelCheck;
 
 /// <summary>The tool's command line: <c>[LEVEL...] [--write-solutions] [--jobs N] [--content DIR]
-/// [--max-seconds S] [--max-runs N] [--fresh] [--table FILE]</c>, and <c>--worker N [--verbose]</c>: one level in this process, as the
+/// [--max-seconds S] [--max-runs N] [--fresh] [--table FILE]</c>, <c>LEVEL --play "A/S …"</c> (plays the shots and tells
+/// what they broke), and <c>--worker N [--verbose]</c>: one level in this process, as the
 /// worker processes the check starts run it (verbose: the search's steps on the error stream).
 /// A level is given as its number (7) or its name (Level_007).</summary>
 internal sealed record CheckOptions
@@ -13,6 +14,9 @@ internal sealed record CheckOptions
 
     /// <summary>Search afresh instead of trying the stored shots first.</summary>
     public bool Fresh { get; private init; }
+
+    /// <summary>Shots to play on the one level given, instead of checking it (a designer's probe).</summary>
+    public List<Game.Solver.Shot>? Play { get; private init; }
 
     /// <summary>Where to write the table of the checked levels (Markdown), or null.</summary>
     public string? Table { get; private init; }
@@ -25,7 +29,7 @@ internal sealed record CheckOptions
     public SolverLimits Limits { get; private init; } = new();
 
     public const string Usage =
-        "usage: Bowline.LevelCheck [LEVEL...] [--write-solutions] [--fresh] [--table FILE] [--jobs N] [--content DIR] [--max-seconds S] [--max-runs N]";
+        "usage: Bowline.LevelCheck [LEVEL...] [--write-solutions] [--fresh] [--table FILE] [--play \"A/S …\"] [--jobs N] [--content DIR] [--max-seconds S] [--max-runs N]";
 
     /// <summary>Parses the arguments; null and a message for a bad one.</summary>
     public static CheckOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -35,6 +39,7 @@ internal sealed record CheckOptions
         bool write = false;
         bool fresh = false;
         string? table = null;
+        List<Game.Solver.Shot>? play = null;
         bool verbose = false;
         int jobs = Environment.ProcessorCount;
         int? worker = null;
@@ -59,6 +64,15 @@ internal sealed record CheckOptions
                 case "--table":
                     table = Value();
                     if (string.IsNullOrEmpty(table)) return Bad(out error, "--table takes a file");
+                    break;
+                case "--play":
+                    play = [];
+                    foreach (var text in (Value() ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                    {
+                        if (!Game.Solver.Shot.TryParse(text, out var shot)) return Bad(out error, "--play takes shots \"A/S A/S …\"");
+                        play.Add(shot);
+                    }
+                    if (play.Count == 0) return Bad(out error, "--play takes shots \"A/S A/S …\"");
                     break;
                 case "--verbose":
                     verbose = true;
@@ -89,7 +103,7 @@ internal sealed record CheckOptions
                     break;
             }
         }
-        var options = new CheckOptions { WriteSolutions = write, Fresh = fresh, Table = table, Verbose = verbose, Jobs = jobs, Worker = worker, Content = content, Limits = limits };
+        var options = new CheckOptions { WriteSolutions = write, Fresh = fresh, Table = table, Play = play, Verbose = verbose, Jobs = jobs, Worker = worker, Content = content, Limits = limits };
         options.Levels.AddRange(levels.Distinct());
         return options;
     }

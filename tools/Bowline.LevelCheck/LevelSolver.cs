@@ -218,13 +218,14 @@ internal sealed class LevelSolver(string contentRoot, string dataRoot, SolverLim
         }
     }
 
-    /// <summary>Prop-first shots, the widest window of each prop in turn, then the next widest of each, and so
-    /// on: a level with a ring and a mirror gets shots at both.</summary>
+    /// <summary>Prop-first shots, the widest window of each prop in turn, then the next widest of each at a draw
+    /// strength at least 3 from those taken, and so on: a level with a ring and a mirror gets shots at both, and
+    /// a mirror both fast and slow arcs.</summary>
     private IEnumerable<ShotWindow> PropCandidates(List<ShotWindow> windows)
     {
         var byProp = windows.Where(w => w.Target == ShotTarget.Prop)
             .GroupBy(w => w.TargetName)
-            .Select(g => g.OrderByDescending(w => w.Width).ThenByDescending(w => w.Shot.Strength).ToList())
+            .Select(g => Spread(g.OrderByDescending(w => w.Width).ThenByDescending(w => w.Shot.Strength)))
             .OrderByDescending(l => l[0].Width)
             .ToList();
         int taken = 0;
@@ -237,6 +238,16 @@ internal sealed class LevelSolver(string contentRoot, string dataRoot, SolverLim
                 yield return list[rank];
             }
         }
+    }
+
+    private static List<ShotWindow> Spread(IEnumerable<ShotWindow> ordered)
+    {
+        var picked = new List<ShotWindow>();
+        foreach (var w in ordered)
+        {
+            if (picked.All(p => MathF.Abs(p.Shot.Strength - w.Shot.Strength) >= 3f)) picked.Add(w);
+        }
+        return picked;
     }
 
     /// <summary>The first shot of <paramref name="tries"/> that breaks more than <paramref name="broken"/>

@@ -28,6 +28,15 @@ internal static class Program
         string content = Path.GetFullPath(options.Content ?? ContentStore.FindRoot(null));
         if (options.Worker is int worker) return RunWorker(worker, content, options, output, options.Verbose ? error : null);
 
+        if (options.Play is { } shots)
+        {
+            if (options.Levels.Count != 1)
+            {
+                error.WriteLine("--play takes one level");
+                return ExitBadArguments;
+            }
+            return PlayShots(options.Levels[0], content, shots, options.Limits.FirstShotDelays[0], output);
+        }
         var levels = options.Levels.Count > 0 ? options.Levels : LevelCatalog.Numbers(content);
         if (levels.Count == 0)
         {
@@ -81,6 +90,26 @@ internal static class Program
         }
         output.WriteLine(ParallelCheck.ResultTag + result.ToJson());
         return 0;
+    }
+
+    /// <summary>Plays shots on a level, the first after <paramref name="delay"/> s, and prints after each what is broken.</summary>
+    private static int PlayShots(int number, string content, List<Game.Solver.Shot> shots, float delay, TextWriter output)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "bowline-levelcheck", "play-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        using var world = LevelWorld.Load(number, content, data);
+        string name = Bowline.Game.Battle.Content.LevelBuilder.NameOf(number);
+        if (world.Level is null)
+        {
+            output.WriteLine($"{name} does not load: {world.LoadError}");
+            return ExitNotCleared;
+        }
+        world.Wait(delay);
+        foreach (var shot in shots)
+        {
+            world.Play(shot);
+            output.WriteLine($"{name} after {shot}: {world.Broken} of {world.Total} spheres broken");
+        }
+        return world.Cleared ? 0 : ExitNotCleared;
     }
 
     /// <summary>Puts the shots of the cleared levels into the solutions file, keeping the other levels' entries.</summary>
