@@ -32,6 +32,19 @@ public sealed class FaultyContentTests : IDisposable
         }
         """;
 
+    // The first level with a bomb where the figure's body hangs: it goes off by itself as the level settles, and
+    // an iron ball on a slope rolls away before a player can aim.
+    private const string Restless = """
+        {
+          "archer": { "at": [-3, -7] },
+          "anchors": [ { "id": "top", "at": [1.5, 5] } ],
+          "figures": [ { "pose": "hands_up", "ropes": [ { "anchor": "top", "length": 1 } ] } ],
+          "balls": [ { "at": [-2, 2.4] } ],
+          "platforms": [ { "at": [-2, 2], "size": [3, 0.3], "angle": -25 } ],
+          "props": [ { "kind": "Bomb", "at": [1.5, 3.2] } ]
+        }
+        """;
+
     private readonly string content = Path.Combine(Path.GetTempPath(), "bowline-levelcheck-tests", Guid.NewGuid().ToString("N"));
 
     public FaultyContentTests()
@@ -44,6 +57,17 @@ public sealed class FaultyContentTests : IDisposable
         File.WriteAllText(Path.Combine(levels, "Level_001.json"), Boxed);
         File.Copy(Path.Combine(CheckRun.Content, "Prefabs", "Level", "Level_001.json"), Path.Combine(levels, "Level_002.json"));
         File.WriteAllText(Path.Combine(levels, "Level_003.json"), IdleProp);
+        File.WriteAllText(Path.Combine(levels, "Level_004.json"), Restless);
+    }
+
+    [Fact]
+    public void A_level_that_moves_by_itself_before_the_first_shot_is_not_cleared()
+    {
+        var (code, lines, _) = CheckRun.Run("--content", content, "4");
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("Level_004 not cleared: it does not hold still before the first shot: ", lines[0], StringComparison.Ordinal);
+        Assert.Contains("Bomb_0 went off", lines[0], StringComparison.Ordinal);
     }
 
     [Fact]
@@ -80,7 +104,7 @@ public sealed class FaultyContentTests : IDisposable
     [Fact]
     public void A_level_no_shot_clears_is_reported_with_its_reason_and_fails_the_run()
     {
-        var (code, lines, _) = CheckRun.Run("--content", content, "--write-solutions");
+        var (code, lines, _) = CheckRun.Run("--content", content, "1", "2", "3", "--write-solutions");
 
         Assert.Equal(1, code);
         Assert.StartsWith("Level_001 not cleared: ", lines[0], StringComparison.Ordinal);

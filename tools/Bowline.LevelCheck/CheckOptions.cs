@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Bowline.LevelCheck;
 
 /// <summary>The tool's command line: <c>[LEVEL...] [--write-solutions] [--jobs N] [--content DIR]
-/// [--max-seconds S] [--max-runs N] [--fresh] [--table FILE]</c>, <c>LEVEL --play "A/S …"</c> (plays the shots and tells
-/// what they broke), and <c>--worker N [--verbose]</c>: one level in this process, as the
+/// [--max-seconds S] [--max-runs N] [--fresh] [--table FILE]</c>, <c>LEVEL --play "A/S …" [--wait S]</c> (plays the
+/// shots, the first after S seconds, and tells what they broke), and <c>--worker N [--verbose]</c>: one level in this process, as the
 /// worker processes the check starts run it (verbose: the search's steps on the error stream).
 /// A level is given as its number (7) or its name (Level_007).</summary>
 internal sealed record CheckOptions
@@ -29,7 +29,7 @@ internal sealed record CheckOptions
     public SolverLimits Limits { get; private init; } = new();
 
     public const string Usage =
-        "usage: Bowline.LevelCheck [LEVEL...] [--write-solutions] [--fresh] [--table FILE] [--play \"A/S …\"] [--jobs N] [--content DIR] [--max-seconds S] [--max-runs N]";
+        "usage: Bowline.LevelCheck [LEVEL...] [--write-solutions] [--fresh] [--table FILE] [--play \"A/S …\" [--wait S]] [--jobs N] [--content DIR] [--max-seconds S] [--max-runs N]";
 
     /// <summary>Parses the arguments; null and a message for a bad one.</summary>
     public static CheckOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -45,6 +45,7 @@ internal sealed record CheckOptions
         int? worker = null;
         string? content = null;
         var limits = new SolverLimits();
+        bool waitGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -93,6 +94,14 @@ internal sealed record CheckOptions
                         return Bad(out error, "--max-seconds takes a number of seconds above 0");
                     limits = limits with { MaxSeconds = s };
                     break;
+                case "--wait":
+                    if (!float.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float wait) || !(wait >= 0) || wait > 60)
+                    {
+                        return Bad(out error, "--wait takes the seconds before the first shot (0 … 60)");
+                    }
+                    limits = limits with { FirstShotDelays = [wait] };
+                    waitGiven = true;
+                    break;
                 case "--max-runs":
                     if (!TryInt(Value(), 1, 100_000, out int r)) return Bad(out error, "--max-runs takes a number above 0");
                     limits = limits with { MaxRuns = r };
@@ -103,6 +112,8 @@ internal sealed record CheckOptions
                     break;
             }
         }
+        // The check holds every level to all the player's looks; one look is only for playing shots.
+        if (waitGiven && play is null) return Bad(out error, "--wait goes with --play");
         var options = new CheckOptions { WriteSolutions = write, Fresh = fresh, Table = table, Play = play, Verbose = verbose, Jobs = jobs, Worker = worker, Content = content, Limits = limits };
         options.Levels.AddRange(levels.Distinct());
         return options;

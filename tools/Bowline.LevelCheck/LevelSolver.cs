@@ -32,6 +32,10 @@ internal sealed class LevelSolver(string contentRoot, string dataRoot, SolverLim
     public LevelResult Check(int number, IReadOnlyList<Shot>? known)
     {
         var total = Stopwatch.StartNew();
+        if (Restless(number) is { } restless)
+        {
+            return LevelResult.Failure(number, "it does not hold still before the first shot: " + restless, runs, total.Elapsed.TotalSeconds);
+        }
         LevelResult? found = null;
         if (known is { Count: > 0 } && limits.FirstShotDelays.All(d => Clears(number, known, d)))
         {
@@ -63,6 +67,26 @@ internal sealed class LevelSolver(string contentRoot, string dataRoot, SolverLim
         string props = PropsVerdict(number, out string? fault);
         return found with { Window = window, Props = props, Reason = fault, Runs = runs, Seconds = total.Elapsed.TotalSeconds };
     }
+
+    /// <summary>What the level does by itself while a player looks, from the first of the first-shot delays to
+    /// the last (a bomb going off, a crate or iron ball rolling, a door falling), or null when it holds still.</summary>
+    private string? Restless(int number)
+    {
+        runs++;
+        using var world = LevelWorld.Load(number, contentRoot, dataRoot);
+        if (world.Level is null) return null;
+        var start = world.Snapshot();
+        float first = limits.FirstShotDelays[0];
+        world.Wait(first);
+        var looked = world.Snapshot();
+        world.Wait(limits.FirstShotDelays[^1] - first);
+        var last = world.Snapshot();
+        // Bombs and doors must not go at all; loose bodies may settle into place in the first moments.
+        return LevelWorld.Changes(start, last, float.PositiveInfinity) ?? LevelWorld.Changes(looked, last, RestTolerance);
+    }
+
+    /// <summary>How far a crate, iron ball or platform may move while a player looks before the first shot.</summary>
+    private const float RestTolerance = 0.05f;
 
     private static string Seconds(float s) => s.ToString("0.#", CultureInfo.InvariantCulture);
 

@@ -167,6 +167,73 @@ internal sealed class LevelWorld : IDisposable
         return true;
     }
 
+    /// <summary>Where the level's loose bodies are (crates, irons, platforms that fell), for a designer's probe:
+    /// "NAME (X, Y)" each, the platforms only once they move.</summary>
+    public string Bodies()
+    {
+        if (Level is null) return "";
+        var bodies = new List<Bowline.Engine.Physics.Rigidbody>();
+        Level.GetComponentsInChildren(bodies);
+        var parts = new List<string>();
+        var origin = Level.Transform.Position;
+        foreach (var b in bodies)
+        {
+            var obj = b.SceneObject;
+            bool prop = obj.GetComponent<Bowline.Game.Battle.HeavyBox>() is not null || obj.GetComponent<Bowline.Game.Battle.WoodenBox>() is not null
+                || obj.GetComponent<Bowline.Game.Battle.HeavyBall>() is not null;
+            bool fallen = obj.Tag == "Platform" && !b.IsKinematic;
+            if (!prop && !fallen) continue;
+            var p = obj.Transform.Position - origin;
+            parts.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{obj.Name} ({p.X:0.00}, {p.Y:0.00})"));
+        }
+        return string.Join(", ", parts);
+    }
+
+    /// <summary>Where each of the level's moving parts is, and which bombs have gone off: what must not change
+    /// while a player looks before the first shot. Crates, iron balls and platforms by position (a platform also
+    /// by whether it was knocked loose); figures, keys and ropes may keep a steady swing.</summary>
+    public Dictionary<string, (System.Numerics.Vector3 At, bool Moved)> Snapshot()
+    {
+        var parts = new Dictionary<string, (System.Numerics.Vector3, bool)>(StringComparer.Ordinal);
+        if (Level is null) return parts;
+        var bodies = new List<Bowline.Engine.Physics.Rigidbody>();
+        Level.GetComponentsInChildren(bodies);
+        foreach (var b in bodies)
+        {
+            var obj = b.SceneObject;
+            bool load = obj.GetComponent<HeavyBox>() is not null || obj.GetComponent<WoodenBox>() is not null
+                || obj.GetComponent<HeavyBall>() is not null;
+            bool platform = obj.Tag == "Platform";
+            if (!load && !platform) continue;
+            parts[obj.Name + "#" + parts.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)] =
+                (obj.Transform.Position, platform && !b.IsKinematic);
+        }
+        var bombs = new List<Bomb>();
+        Level.GetComponentsInChildren(bombs);
+        foreach (var bomb in bombs) parts[bomb.SceneObject.Name] = (bomb.Transform.Position, bomb.isExplode);
+        return parts;
+    }
+
+    /// <summary>What changed between two <see cref="Snapshot"/>s beyond <paramref name="tolerance"/> units: "NAME
+    /// moved D" or "NAME went off / fell loose", or null when the level held still.</summary>
+    public static string? Changes(Dictionary<string, (System.Numerics.Vector3 At, bool Moved)> before,
+        Dictionary<string, (System.Numerics.Vector3 At, bool Moved)> after, float tolerance)
+    {
+        var faults = new List<string>();
+        foreach (var (name, was) in before)
+        {
+            if (!after.TryGetValue(name, out var now)) continue;
+            string shown = name.Split('#')[0];
+            if (now.Moved && !was.Moved) faults.Add(shown + (shown.StartsWith("Bomb", StringComparison.Ordinal) ? " went off" : " fell loose"));
+            else
+            {
+                float d = System.Numerics.Vector3.Distance(was.At, now.At);
+                if (d > tolerance) faults.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{shown} moved {d:0.00}"));
+            }
+        }
+        return faults.Count == 0 ? null : string.Join(", ", faults);
+    }
+
     /// <summary>Runs frames with no input: the level goes on by itself.</summary>
     public void Idle(int frames)
     {
