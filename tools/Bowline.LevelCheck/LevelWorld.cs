@@ -167,8 +167,18 @@ internal sealed class LevelWorld : IDisposable
         return true;
     }
 
+    /// <summary>" (left: Sphere_A, Sphere_B)", the anchor balls whose ropes still hold, or "" when none do.</summary>
+    public string Unbroken()
+    {
+        if (Level is null) return "";
+        var spheres = new List<Sphere>();
+        Level.GetComponentsInChildren(spheres);
+        var left = spheres.Where(s => !s.IsBroken).Select(s => s.SceneObject.Name).ToList();
+        return left.Count == 0 ? "" : " (left: " + string.Join(", ", left) + ")";
+    }
+
     /// <summary>Where the level's loose bodies are (crates, irons, platforms that fell), for a designer's probe:
-    /// "NAME (X, Y)" each, the platforms only once they move.</summary>
+    /// "NAME (X, Y)" each, the platforms only once they move; paddles by their angle.</summary>
     public string Bodies()
     {
         if (Level is null) return "";
@@ -182,8 +192,15 @@ internal sealed class LevelWorld : IDisposable
             bool prop = obj.GetComponent<Bowline.Game.Battle.HeavyBox>() is not null || obj.GetComponent<Bowline.Game.Battle.WoodenBox>() is not null
                 || obj.GetComponent<Bowline.Game.Battle.HeavyBall>() is not null;
             bool fallen = obj.Tag == "Platform" && !b.IsKinematic;
-            if (!prop && !fallen) continue;
             var p = obj.Transform.Position - origin;
+            if (obj.GetComponent<Bowline.Game.Battle.Rotate>() is not null)
+            {
+                var q = obj.Transform.Rotation;
+                float turned = 2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI;
+                parts.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{obj.Name} at {turned:0}°"));
+                continue;
+            }
+            if (!prop && !fallen) continue;
             parts.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{obj.Name} ({p.X:0.00}, {p.Y:0.00})"));
         }
         return string.Join(", ", parts);

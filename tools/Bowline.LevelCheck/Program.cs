@@ -107,7 +107,7 @@ internal static class Program
         foreach (var shot in shots)
         {
             world.Play(shot);
-            output.WriteLine($"{name} after {shot}: {world.Broken} of {world.Total} spheres broken; {world.Bodies()}");
+            output.WriteLine($"{name} after {shot}: {world.Broken} of {world.Total} spheres broken{world.Unbroken()}; {world.Bodies()}");
         }
         return world.Cleared ? 0 : ExitNotCleared;
     }
