@@ -42,18 +42,15 @@ internal sealed class ProgramOptions
 
         var result = root.Parse(args);
         var problems = result.Errors.Select(e => e.Message).ToList();
+        // Values are read only from a clean parse: reading an option that lacks its value throws.
+        if (problems.Count > 0) return Refuse(root, problems, error);
         double? dt = result.GetValue(fixedDt);
-        if (dt is <= 0 or > 1) problems.Add("--fixed-dt must be greater than 0 and at most 1");
+        if (dt is double d && !(d > 0 && d <= 1)) problems.Add("--fixed-dt must be greater than 0 and at most 1");
         float? quit = result.GetValue(quitAfter);
-        if (quit is < 0) problems.Add("--quit-after must not be negative");
+        if (quit is float q && !(q >= 0 && q <= MaxQuitAfter))
+            problems.Add(string.Create(CultureInfo.InvariantCulture, $"--quit-after must be from 0 to {MaxQuitAfter} seconds"));
         presentation.Read(result, problems);
-        if (problems.Count > 0)
-        {
-            foreach (var p in problems) error.WriteLine(p);
-            error.WriteLine();
-            WriteUsage(root, error);
-            return null;
-        }
+        if (problems.Count > 0) return Refuse(root, problems, error);
         return new ProgramOptions
         {
             DataDir = result.GetValue(dataDir),
@@ -64,6 +61,17 @@ internal sealed class ProgramOptions
             LogFile = result.GetValue(log),
             Presentation = presentation,
         };
+    }
+
+    /// <summary>The longest game time a run may be given: ten days, far beyond any soak.</summary>
+    public const float MaxQuitAfter = 864_000f;
+
+    private static ProgramOptions? Refuse(RootCommand root, List<string> problems, TextWriter error)
+    {
+        foreach (var p in problems) error.WriteLine(p);
+        error.WriteLine();
+        WriteUsage(root, error);
+        return null;
     }
 
     /// <summary>True when the arguments ask for help or the version.</summary>
