@@ -99,28 +99,53 @@ public sealed class Preferences
         if (text is null) return;
         try
         {
-            var root = JsonNode.Parse(text)?.AsObject() ?? throw new JsonException("not an object");
-            foreach (var (key, node) in root)
-            {
-                var item = node?.AsObject() ?? throw new JsonException($"entry '{key}' is not an object");
-                string type = item["type"]?.GetValue<string>() ?? throw new JsonException($"entry '{key}' has no type");
-                var value = item["value"];
-                entries[key] = type switch
-                {
-                    "int" => new Entry(Kind.Int, value!.GetValue<long>(), 0, null),
-                    "float" => new Entry(Kind.Float, 0, value!.GetValue<double>(), null),
-                    "string" => new Entry(Kind.Text, 0, 0, value?.GetValue<string>() ?? string.Empty),
-                    _ => throw new JsonException($"entry '{key}' has the unknown type '{type}'"),
-                };
-            }
+            ReadEntries(text);
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or NullReferenceException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
         {
             entries.Clear();
-            string? aside = folder.MoveAside(FileName, now());
+            string? aside;
+            try
+            {
+                aside = folder.MoveAside(FileName, now());
+            }
+            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
+            {
+                // A read-only folder: the damaged file stays where it is and nothing is saved this run.
+                log.Write($"Preferences file is corrupt ({ex.Message}) and cannot be moved aside ({move.Message}); starting with defaults");
+                return;
+            }
             log.Write(string.Create(CultureInfo.InvariantCulture,
                 $"Preferences file is corrupt ({ex.Message}); kept as {aside} and started anew"));
             Save();
+        }
+    }
+
+    // One object of entries { "type": "int" | "float" | "string", "value": … }. A key given twice keeps its last
+    // entry (one log line); anything else that does not fit is a corrupt file.
+    private void ReadEntries(string text)
+    {
+        using var doc = JsonDocument.Parse(text);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+        foreach (var property in doc.RootElement.EnumerateObject())
+        {
+            string key = property.Name;
+            var item = property.Value;
+            if (item.ValueKind != JsonValueKind.Object) throw new JsonException($"entry '{key}' is not an object");
+            string type = item.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String
+                ? t.GetString()! : throw new JsonException($"entry '{key}' has no type");
+            bool hasValue = item.TryGetProperty("value", out var value);
+            var entry = type switch
+            {
+                "int" when hasValue && value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out long i) => new Entry(Kind.Int, i, 0, null),
+                "float" when hasValue && value.ValueKind == JsonValueKind.Number && double.IsFinite(value.GetDouble()) => new Entry(Kind.Float, 0, value.GetDouble(), null),
+                "string" when !hasValue || value.ValueKind == JsonValueKind.Null => new Entry(Kind.Text, 0, 0, string.Empty),
+                "string" when value.ValueKind == JsonValueKind.String => new Entry(Kind.Text, 0, 0, value.GetString()),
+                "int" or "float" or "string" => throw new JsonException($"entry '{key}' has no {type} value"),
+                _ => throw new JsonException($"entry '{key}' has the unknown type '{type}'"),
+            };
+            if (entries.ContainsKey(key)) log.Write($"Preferences file holds the key '{key}' twice; the last one is kept");
+            entries[key] = entry;
         }
     }
 }

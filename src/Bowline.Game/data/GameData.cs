@@ -36,9 +36,10 @@ public sealed class GameData : Singleton2<GameData>
         }
     }
 
+    /// <summary>Adds gold; the sum stops at the largest (or smallest) whole number instead of wrapping round.</summary>
     public void AddGold(int num, bool isSave = true)
     {
-        PlayerInfo.Gold += num;
+        PlayerInfo.Gold = (int)Math.Clamp((long)PlayerInfo.Gold + num, int.MinValue, int.MaxValue);
         if (isSave) Save();
     }
 

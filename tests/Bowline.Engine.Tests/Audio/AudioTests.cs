@@ -38,6 +38,26 @@ public class AudioTests : EngineFixture
         Assert.Throws<FormatException>(() => AudioClip.FromWav(System.Text.Encoding.Latin1.GetBytes(text), "bad"));
     }
 
+    [Theory]
+    [InlineData(16, 0x7FFFFFF8u)]
+    [InlineData(16, 0x7FFFFFFFu)]
+    [InlineData(16, 0xFFFFFFF0u)]
+    [InlineData(48, 0x7FFFFFF8u)]
+    public void A_chunk_size_beyond_the_file_is_an_error_or_is_cut_to_the_bytes_there_are(int sizeAt, uint size)
+    {
+        byte[] data = WavBuilder.Tone(0.1f);
+        BitConverter.TryWriteBytes(data.AsSpan(sizeAt), size);
+        string file = Path.Combine(DataDir, "huge.wav");
+        File.WriteAllBytes(file, data);
+
+        var clip = AudioClip.Load(file);
+
+        // The LIST chunk (at 12) claims up to 4 GB: the format is never found. The data chunk (at 44)
+        // claims more than the file holds: the samples there are are played.
+        if (sizeAt == 48) Assert.Equal(0.1f, clip!.Length, 3);
+        else Assert.Null(clip);
+    }
+
     [Fact]
     public void Missing_or_broken_clip_file_logs_and_gives_null()
     {
