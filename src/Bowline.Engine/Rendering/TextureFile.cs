@@ -8,12 +8,17 @@ internal static class TextureFile
 {
     public static unsafe Texture? Load(string file)
     {
-        if (!File.Exists(file))
+        byte[] bytes;
+        try
         {
-            Runtime.Log.Write($"Texture file not found: {file}");
+            bytes = Platform.RegularFile.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Write($"Texture file could not be read: {file}: {e.Message}");
             return null;
         }
-        Image image = Raylib.LoadImage(file);
+        Image image = Raylib.LoadImageFromMemory(Path.GetExtension(file).ToLowerInvariant(), bytes);
         try
         {
             if (image.Data == null || image.Width <= 0 || image.Height <= 0)
