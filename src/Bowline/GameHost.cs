@@ -19,6 +19,8 @@ internal static class GameHost
         Runtime.Log.Write(options.Headless ? "Bowline started (headless)" : "Bowline started");
         // The record and the tables come first: a content error stops the game here, naming the file.
         if (!GameDataStartup.Run()) return loop.ExitCode;
+        GameSetup.Register();
+        if (!GameDataStartup.CheckReferences()) return loop.ExitCode;
         if (!options.Headless)
         {
             var p = options.Presentation;
@@ -51,7 +53,7 @@ internal static class GameHost
         }
     }
 
-    private static void StartScene() => GameSetup.Start();
+    private static void StartScene() => Runtime.Scenes.LoadSceneNow(GameSetup.FirstScene);
 
     private static void RunFrame(FrameLoop loop)
     {
