@@ -45,6 +45,34 @@ public sealed class DiagnosticLog : IDisposable
         LineWritten?.Invoke(line);
     }
 
+    /// <summary>A text from outside the game made safe for one log line: control characters (line breaks,
+    /// terminal escape codes) are written as \n, \r, \t or \u001B; other characters stay as they are.</summary>
+    public static string Escape(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return string.Empty;
+        bool clean = true;
+        foreach (char c in text)
+        {
+            if (char.IsControl(c) || c is '\u2028' or '\u2029') { clean = false; break; }
+        }
+        if (clean) return text;
+        var sb = new System.Text.StringBuilder(text.Length + 8);
+        foreach (char c in text)
+        {
+            switch (c)
+            {
+                case '\n': sb.Append(@"\n"); break;
+                case '\r': sb.Append(@"\r"); break;
+                case '\t': sb.Append(@"\t"); break;
+                default:
+                    if (char.IsControl(c) || c is '\u2028' or '\u2029') sb.Append(@"\u").Append(((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture));
+                    else sb.Append(c);
+                    break;
+            }
+        }
+        return sb.ToString();
+    }
+
     /// <summary>True when some line written contains <paramref name="text"/> (ordinal).</summary>
     public bool Contains(string text)
     {
