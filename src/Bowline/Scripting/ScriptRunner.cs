@@ -43,7 +43,7 @@ internal sealed class ScriptRunner : IInputSource
     public ScriptCommand? Current { get; private set; }
 
     /// <summary>Reads a script file and parses it; throws <see cref="ScriptParseException"/> for a bad line.</summary>
-    public static List<ScriptCommand> Load(string file) => ScriptParser.Parse(File.ReadAllText(file));
+    public static List<ScriptCommand> Load(string file) => ScriptParser.Parse(Bowline.Engine.Platform.RegularFile.ReadAllText(file));
 
     /// <inheritdoc />
     public void Read(InputSnapshot snapshot)
