@@ -47,6 +47,8 @@ public sealed class AudioClip
     public static AudioClip FromOgg(byte[] data, string name)
     {
         ArgumentNullException.ThrowIfNull(data);
+        // The native decoder trusts its input: it sees only a stream that the managed check has gone through.
+        OggVorbisCheck.Check(data);
         Wave wave = Raylib.LoadWaveFromMemory(".ogg", data);
         try
         {

@@ -59,6 +59,63 @@ public class AudioTests : EngineFixture
     }
 
     [Fact]
+    public void A_sound_ogg_passes_the_check_and_decodes_to_its_length()
+    {
+        byte[] data = OggBuilder.Silence(packets: 173, rate: 22050);
+
+        var clip = AudioClip.FromOgg(data, "quiet");
+
+        Assert.Equal(172 * OggBuilder.SamplesPerPacket / 22050f, clip.Length, 4);
+        Assert.Equal((1, 22050), (clip.Channels, clip.SampleRate));
+    }
+
+    [Fact]
+    public void Every_damaged_byte_of_an_ogg_is_refused_before_the_native_decoder()
+    {
+        byte[] data = OggBuilder.Silence(packets: 20);
+        for (int i = 0; i < data.Length; i++)
+        {
+            var damaged = (byte[])data.Clone();
+            damaged[i] ^= 0x5A;
+            Assert.Throws<FormatException>(() => OggVorbisCheck.Check(damaged));
+        }
+        for (int cut = 0; cut < data.Length; cut += 7) Assert.Throws<FormatException>(() => OggVorbisCheck.Check(data.AsSpan(0, cut)));
+    }
+
+    public static TheoryData<string, Action<OggBuilder.BitWriter>> HostileSetups() => new()
+    {
+        { "overfill the code", w => { w.Write(0, 8); OggBuilder.Codebook(w, 1, [1, 1, 1]); } },
+        { "codebook 0: empty", w => { w.Write(0, 8); OggBuilder.Codebook(w, 0, [1, 1]); } },
+        { "no sync pattern", w => w.Write(0, 8).Write(0x123456, 24) },
+        { "cut short", w => w.Write(3, 8) },
+        { "two points share an x", w =>
+            {
+                w.Write(0, 8);
+                OggBuilder.Codebook(w, 1, [1, 1]);
+                w.Write(0, 6).Write(0, 16).Write(0, 6);
+                // One partition of class 0 with two points, both at x = 5.
+                w.Write(1, 16).Write(1, 5).Write(0, 4).Write(1, 3).Write(0, 2).Write(0, 8).Write(0, 2).Write(7, 4).Write(5, 7).Write(5, 7);
+            } },
+        { "floor 0: type 0 is not supported", w =>
+            {
+                w.Write(0, 8);
+                OggBuilder.Codebook(w, 1, [1, 1]);
+                w.Write(0, 6).Write(0, 16).Write(0, 6).Write(0, 16);
+            } },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileSetups))]
+    public void A_hostile_setup_with_correct_checksums_is_refused(string fault, Action<OggBuilder.BitWriter> setup)
+    {
+        byte[] data = OggBuilder.Silence(packets: 4, setup: setup);
+
+        var e = Assert.Throws<FormatException>(() => OggVorbisCheck.Check(data));
+
+        Assert.Contains(fault, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Missing_or_broken_clip_file_logs_and_gives_null()
     {
         string broken = Path.Combine(DataDir, "broken.wav");
