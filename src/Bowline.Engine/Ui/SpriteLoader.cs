@@ -46,7 +46,7 @@ internal static class SpriteLoader
             {
                 return new SpriteSheet(path, ReadSheet(sheetFile, name, path, file, width, height));
             }
-            catch (Exception e) when (e is JsonException or FormatException or ArgumentException or IOException or UnauthorizedAccessException or InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException or OverflowException)
+            catch (Exception e) when (IsSheetFault(e))
             {
                 Runtime.Log.Write($"Sprite sheet '{sheetFile}' is not valid ({e.Message}); the picture is used as one sprite");
             }
@@ -60,9 +60,18 @@ internal static class SpriteLoader
         return sheet is { Count: > 0 } ? sheet[0] : null;
     }
 
-    private static List<Sprite> ReadSheet(string sheetFile, string name, string path, string file, int width, int height)
+    /// <summary>The faults of a sheet file that make the picture load as one sprite.</summary>
+    internal static bool IsSheetFault(Exception e) =>
+        e is JsonException or FormatException or ArgumentException or IOException or UnauthorizedAccessException
+            or InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException or OverflowException;
+
+    private static List<Sprite> ReadSheet(string sheetFile, string name, string path, string file, int width, int height) =>
+        ParseSheet(Platform.RegularFile.ReadAllText(sheetFile), name, path, file, width, height);
+
+    /// <summary>The sprites a sheet's text cuts from a picture of the given size; throws a sheet fault.</summary>
+    internal static List<Sprite> ParseSheet(string json, string name, string path, string file, int width, int height)
     {
-        using var doc = JsonDocument.Parse(Platform.RegularFile.ReadAllText(sheetFile));
+        using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
         float ppu = root.TryGetProperty("pixelsPerUnit", out var p) ? Finite(p.GetSingle(), "pixelsPerUnit") : 100f;
         if (ppu <= 0) throw new FormatException("pixelsPerUnit must be positive");

@@ -43,7 +43,13 @@ public sealed partial class StaticData : Singleton2<StaticData>
     {
         string resource = path + name;
         string? text = Runtime.Content.LoadText(resource);
-        if (text is null) return null;
+        return text is null ? null : ParseTable<T>(resource, text);
+    }
+
+    /// <summary>The records of a table's text; throws <see cref="ContentException"/> naming
+    /// <paramref name="resource"/> when it is not a JSON array of T with the fields spelt as T spells them.</summary>
+    internal static T[] ParseTable<T>(string resource, string text) where T : class
+    {
         try
         {
             var records = JsonSerializer.Deserialize<T[]>(text, DataJson.Options)

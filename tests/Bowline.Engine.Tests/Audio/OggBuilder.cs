@@ -127,6 +127,7 @@ public static class OggBuilder
         while (pos + 27 <= copy.Length)
         {
             int segments = copy[pos + 26];
+            if (pos + 27 + segments > copy.Length) break;
             int body = 0;
             for (int s = 0; s < segments; s++) body += copy[pos + 27 + s];
             int length = 27 + segments + body;
