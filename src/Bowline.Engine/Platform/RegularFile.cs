@@ -18,6 +18,8 @@ public static partial class RegularFile
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
+    private static bool nativeStat = true;
+
     /// <summary>What a path names, following links.</summary>
     public enum Kind { Missing, Regular, Directory, Special, Unresolvable }
 
@@ -74,7 +76,7 @@ public static partial class RegularFile
 
     private static Kind Classify(string path, bool followLinks)
     {
-        if (OperatingSystem.IsWindows())
+        if (OperatingSystem.IsWindows() || !nativeStat)
         {
             if (Directory.Exists(path)) return Kind.Directory;
             if (!File.Exists(path)) return Kind.Missing;
@@ -83,9 +85,18 @@ public static partial class RegularFile
         // The runtime's own native shim reports the file type bits that the managed file API leaves out.
         Span<byte> status = stackalloc byte[256];
         int result;
-        unsafe
+        try
         {
-            fixed (byte* s = status) result = followLinks ? Stat(path, s) : LStat(path, s);
+            unsafe
+            {
+                fixed (byte* s = status) result = followLinks ? Stat(path, s) : LStat(path, s);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A build without the runtime's shim (single-file): the managed answers are the best there are.
+            nativeStat = false;
+            return Classify(path, followLinks);
         }
         if (result != 0)
         {
