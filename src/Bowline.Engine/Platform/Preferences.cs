@@ -16,6 +16,7 @@ public sealed class Preferences
     private readonly DataFolder folder;
     private readonly DiagnosticLog log;
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private bool saveFailureLogged;
 
     private enum Kind { Int, Float, Text }
 
@@ -80,7 +81,9 @@ public sealed class Preferences
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Preferences could not be saved: {ex.Message}");
+            // A read-only or full folder: the values live on in memory; saying so once is enough.
+            if (!saveFailureLogged) log.Write($"Preferences could not be saved: {ex.Message}");
+            saveFailureLogged = true;
         }
     }
 

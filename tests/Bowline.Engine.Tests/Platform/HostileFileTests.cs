@@ -46,6 +46,7 @@ public class HostileFileTests : EngineFixture
 
         Runtime.Initialize(new RuntimeOptions { DataDir = folder });
         Runtime.Preferences.SetInt("sum", 3);
+        Runtime.Preferences.SetString("SplashKey", "x");
 
         Assert.Equal(3, Runtime.Preferences.GetInt("sum"));
         Assert.Single(Runtime.Log.Lines, l => l.Contains("cannot be moved aside", StringComparison.Ordinal));
