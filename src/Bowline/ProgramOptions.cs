@@ -42,10 +42,12 @@ internal sealed class ProgramOptions
 
         var result = root.Parse(args);
         var problems = result.Errors.Select(e => e.Message).ToList();
+        problems.AddRange(ValuesMissing(root, args));
         // Values are read only from a clean parse: reading an option that lacks its value throws.
         if (problems.Count > 0) return Refuse(root, problems, error);
         double? dt = result.GetValue(fixedDt);
-        if (dt is double d && !(d > 0 && d <= 1)) problems.Add("--fixed-dt must be greater than 0 and at most 1");
+        if (dt is double d && !(d >= MinFixedDt && d <= 1))
+            problems.Add(string.Create(CultureInfo.InvariantCulture, $"--fixed-dt must be greater than 0 (at least {MinFixedDt}) and at most 1"));
         float? quit = result.GetValue(quitAfter);
         if (quit is float q && !(q >= 0 && q <= MaxQuitAfter))
             problems.Add(string.Create(CultureInfo.InvariantCulture, $"--quit-after must be from 0 to {MaxQuitAfter} seconds"));
@@ -61,6 +63,21 @@ internal sealed class ProgramOptions
             LogFile = result.GetValue(log),
             Presentation = presentation,
         };
+    }
+
+    /// <summary>The shortest fixed frame time: below it game time would hardly move (a run that never ends).</summary>
+    public const double MinFixedDt = 0.0001;
+
+    // An option that takes a value, given again at the end or before another option without one, is otherwise
+    // taken as given once.
+    private static IEnumerable<string> ValuesMissing(RootCommand root, string[] args)
+    {
+        var valued = root.Options.Where(o => o.ValueType != typeof(bool)).Select(o => o.Name).ToHashSet(StringComparer.Ordinal);
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (valued.Contains(args[i]) && (i + 1 == args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+                yield return $"Required argument missing for option: '{args[i]}'.";
+        }
     }
 
     /// <summary>The longest game time a run may be given: ten days, far beyond any soak.</summary>
