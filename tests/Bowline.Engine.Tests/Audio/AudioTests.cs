@@ -82,6 +82,19 @@ public class AudioTests : EngineFixture
         for (int cut = 0; cut < data.Length; cut += 7) Assert.Throws<FormatException>(() => OggVorbisCheck.Check(data.AsSpan(0, cut)));
     }
 
+    [Fact]
+    public void A_damaged_ogg_file_leaves_its_clip_silent_with_one_line_naming_it()
+    {
+        byte[] data = OggBuilder.Silence(packets: 20);
+        data[data.Length / 2] ^= 0xFF;
+        string file = Path.Combine(DataDir, "damaged.ogg");
+        File.WriteAllBytes(file, data);
+
+        Assert.Null(AudioClip.Load(file));
+
+        Assert.Single(Runtime.Log.Lines, l => l.StartsWith($"Audio clip could not be read: {file}: ", StringComparison.Ordinal) && l.Contains("checksum", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, Action<OggBuilder.BitWriter>> HostileSetups() => new()
     {
         { "overfill the code", w => { w.Write(0, 8); OggBuilder.Codebook(w, 1, [1, 1, 1]); } },
