@@ -133,6 +133,21 @@ public class HostileFileTests : EngineFixture
         Assert.Equal("line 99999", log.Lines[^1]);
     }
 
+    [Fact]
+    public void A_picture_whose_header_asks_for_a_billion_pixels_is_not_decoded()
+    {
+        var bytes = new byte[64];
+        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(bytes, 0);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), 40_000);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), 30_000);
+        string file = Path.Combine(DataDir, "huge.png");
+        File.WriteAllBytes(file, bytes);
+
+        Assert.Null(Bowline.Engine.Rendering.Texture.Load(file));
+
+        Assert.Single(Runtime.Log.Lines, l => l.Contains("huge.png", StringComparison.Ordinal) && l.Contains("40000 x 30000", StringComparison.Ordinal));
+    }
+
     /// <summary>A disk with no room: every write or flush fails.</summary>
     private sealed class FullDisk : MemoryStream
     {
