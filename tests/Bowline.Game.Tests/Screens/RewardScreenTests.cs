@@ -211,6 +211,35 @@ public sealed class RewardScreenTests : BattleFixture
     }
 
     [Fact]
+    public void A_second_visit_in_a_run_starts_with_every_key_lit_as_the_first()
+    {
+        Own(GiftBoxSkins);
+        Record.KeyCount = 6;
+        EndLevel();
+        bool[] Lit() => Array.ConvertAll(Treasure.key, k => Active(k));
+        Assert.Equal([true, true, true], Lit());
+        Seconds(4.7f);
+        OpenBoxes(3);
+        Assert.Equal([false, false, false], Lit());
+        Seconds(2.1f);
+        Click(Treasure.next!);
+
+        // The three keys left pay for a second visit, dealt and lit as the first.
+        Assert.True(Treasure.IsShown);
+        Assert.Equal(0, Record.KeyCount);
+        Assert.Equal([true, true, true], Lit());
+        Assert.False(Active(Treasure.ad));
+        Assert.False(Active(Treasure.next));
+        Seconds(4.7f);
+        Assert.Equal(9, Treasure.treasureItemList.Count(i => Active(i.box) && !Active(i.effect)));
+        Assert.Equal(1, OpenBoxes(1));
+        Assert.Equal([true, true, false], Lit());
+        Assert.Equal(2, OpenBoxes(2));
+        Assert.Equal([false, false, false], Lit());
+        Assert.True(Active(Treasure.ad));
+    }
+
+    [Fact]
     public void A_gift_with_every_video_skin_owned_pays_350_in_steps_of_ten()
     {
         Own(VideoSkins);
