@@ -36,10 +36,12 @@ internal static class GameHost
             // on, when the archer is there to see a press.
             RunFrame(loop);
             if (ScriptedRun.Begin(options) is int refused) return refused;
+            float? limit = ScriptedRun.TimeLimit(options);
             while (!loop.QuitRequested && !GameWindow.ShouldClose)
             {
-                if (options.QuitAfter is float limit && clock.GameTime >= limit - 1e-4f) break;
+                if (limit is float l && clock.GameTime >= l - 1e-4f) break;
                 RunFrame(loop);
+                ScriptedRun.AfterFrame();
             }
             ScriptedRun.End(options);
             GameSetup.Stop();

@@ -34,6 +34,11 @@ public class StartPanel : BasePanel
     private Tweener<float>? arrowSlide;
     private Tweener<float>? levelFade;
     private Tweener<float>? plateFade;
+    private bool leaving;
+
+    /// <summary>True from <see cref="StartGame"/> until the screen has closed or is shown again: it is on its way
+    /// out while it still shows.</summary>
+    public bool IsLeaving => leaving && IsShown;
 
     protected override void Start()
     {
@@ -58,6 +63,7 @@ public class StartPanel : BasePanel
     public void StartGame()
     {
         StopMotion();
+        leaving = true;
         if (bodySkinBtn is not null) bodySlide = SlideTo(bodySkinBtn, bodyHome - SlideDistance);
         if (arrowSkinBtn is not null) arrowSlide = SlideTo(arrowSkinBtn, arrowHome + SlideDistance);
         if (level is not null) levelFade = Fade(level, 0f);
@@ -71,6 +77,7 @@ public class StartPanel : BasePanel
     public override void Show()
     {
         StopMotion();
+        leaving = false;
         base.Show();
         UpdateUI();
         if (level is not null) levelFade = Fade(level, 1f);
