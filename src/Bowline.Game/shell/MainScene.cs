@@ -34,7 +34,7 @@ public static class MainScene
         manager.LevelMissing += path => notice.Show("关卡无法载入\n" + path);
         manager.LevelShown += notice.Hide;
 
-        new SceneObject("Main").AddComponent<Main>();
+        new SceneObject(Main.ObjectName).AddComponent<Main>();
     }
 
     private static AudioSource Track(SceneObject parent, string name, string clip)
