@@ -36,6 +36,9 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
     private Level? oldLevel;
     private int hintCount;
     private ArrowInfo? unLockArrow;
+    private LevelPhase phase;
+    // The settle's timer task, until it opens the reward chain; 0 when none is pending.
+    private int settleTask;
 
     public AudioSource? audio;
     public AudioSource? bg1;
@@ -45,6 +48,9 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
 
     /// <summary>Level ends since an arrow unlock was last offered.</summary>
     public int HintCount => hintCount;
+
+    /// <summary>Where the level loop stands: only a waiting level can be started by an aim.</summary>
+    public LevelPhase Phase => phase;
 
     /// <summary>The level sliding out, until it is recycled.</summary>
     public Level? OldLevel => oldLevel;
@@ -84,6 +90,9 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
         }
         var obj = template.Instantiate();
         var next = obj.GetComponent<Level>() ?? obj.AddComponent<Level>();
+        // A level change drops the reward chain that an earlier level may still have pending.
+        CancelSettle();
+        phase = LevelPhase.Waiting;
         LevelShown?.Invoke();
         if (level is null)
         {
@@ -106,10 +115,12 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
         next.Transform.TweenMove(Vector3.Zero, SlideTime).OnComplete(next.Thaw);
     }
 
-    /// <summary>The first aim of a level: the level is played, the HUD opens.</summary>
+    /// <summary>The first aim of a level: the level is played, the HUD opens. Only a waiting level starts: an aim
+    /// held across the last cut, or made while the level settles or its rewards show, starts nothing.</summary>
     public void StartLevel()
     {
-        if (isStartLevel) return;
+        if (isStartLevel || phase != LevelPhase.Waiting) return;
+        phase = LevelPhase.Playing;
         var ui = UIManager.Instance;
         ui.startPanel?.StartGame();
         isStartLevel = true;
@@ -122,11 +133,22 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
     {
         if (!isStartLevel) return;
         EndLevel();
-        TimerSystem.Instance.AddTimeTask(() =>
+        phase = LevelPhase.Settling;
+        CancelSettle();
+        settleTask = TimerSystem.Instance.AddTimeTask(() =>
         {
+            settleTask = 0;
+            phase = LevelPhase.Rewards;
             OverAward();
             UIManager.Instance.gamePanel?.Close();
         }, time);
+    }
+
+    private void CancelSettle()
+    {
+        if (settleTask == 0) return;
+        TimerSystem.Instance.DeleteTimeTask(settleTask);
+        settleTask = 0;
     }
 
     /// <summary>Opens the first reward screen that applies: gift box, treasure boxes, arrow unlock, result.</summary>

@@ -23,6 +23,9 @@ public sealed class Human : Component
     /// <summary>The root bone of the ragdoll.</summary>
     public Transform? hips;
 
+    // The figure's own colour, taken before its first flash; every flash starts from it and ends on it.
+    private Color? ownColor;
+
     /// <summary>An arrow struck the figure: a sound, a red flash, and at most one unhappy emote per pause.</summary>
     public void Hit()
     {
@@ -30,6 +33,11 @@ public sealed class Human : Component
         var skin = GetComponentInChildren<FigureRenderer>();
         if (skin?.Material is { } material)
         {
+            // A hit during a flash starts it over from the figure's colour: a yoyo begun half way to red would
+            // otherwise come back to that half-red colour and keep it.
+            Runtime.Tweens.Kill(skin);
+            ownColor ??= material.MainColor;
+            material.MainColor = ownColor.Value;
             Tween.To(() => material.MainColor, c => material.MainColor = c, HitColor, 0.15f)
                 .SetTarget(skin)
                 .SetEase(Ease.Linear)

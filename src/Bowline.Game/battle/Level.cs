@@ -17,6 +17,7 @@ public sealed class Level : Component
     private static readonly List<Sphere> SphereScratch = new();
     private static readonly List<Rigidbody> BodyScratch = new();
     private static readonly List<Transform> TransformScratch = new();
+    private static readonly List<Arrow> ArrowScratch = new();
 
     private readonly List<Rigidbody> frozen = new();
     private bool holding;
@@ -150,11 +151,37 @@ public sealed class Level : Component
                 }
                 BodyScratch.Clear();
             }
+            KeepArrows(old, bones);
             SceneObject.Destroy(old.SceneObject);
             if (holding) Hold(obj);
             replaced.Add(fig);
         }
         copyList = replaced;
+    }
+
+    /// <summary>
+    /// Arrows stuck in a figure that is about to be destroyed move to the body part of the same name in its
+    /// replacement, in the same place on it; one whose body part has no namesake goes back to the pool. Either
+    /// way no pooled arrow is destroyed with the old figure.
+    /// </summary>
+    private void KeepArrows(Human old, Dictionary<string, Transform> bones)
+    {
+        old.SceneObject.GetComponentsInChildren(ArrowScratch, includeInactive: true);
+        foreach (var arrow in ArrowScratch)
+        {
+            var holder = arrow.Transform.Parent;
+            if (holder is not null && bones.TryGetValue(holder.SceneObject.Name, out var bone))
+            {
+                var (position, rotation) = (arrow.Transform.LocalPosition, arrow.Transform.LocalRotation);
+                arrow.Transform.SetParent(bone, worldPositionStays: false);
+                arrow.Transform.SetLocalPositionAndRotation(position, rotation);
+                continue;
+            }
+            arrow.Transform.SetParent(Transform.Parent, worldPositionStays: true);
+            player?.arrowsList.Remove(arrow);
+            arrow.Recycle();
+        }
+        ArrowScratch.Clear();
     }
 
     /// <summary>Transforms of the active rigid bodies on and below a bone, by name.</summary>

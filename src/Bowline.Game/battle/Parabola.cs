@@ -103,6 +103,9 @@ public sealed class Parabola : Component
     public void InitBullet()
     {
         if (bullet is null || player is null) return;
+        // The launch takes the aim of this moment, not of the last drawn frame: a release whose arc was never
+        // drawn (a pull that jumped past the full draw in one frame) would otherwise fly the previous shot's path.
+        arcSpeed = player.Forward * startVelocity;
         bullet.Transform.SetPositionAndRotation(player.Position, player.Rotation);
         bullet.Init(player.Position, arcSpeed, player.Forward, startVelocity, launchAngle);
     }

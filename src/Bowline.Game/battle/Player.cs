@@ -40,19 +40,32 @@ public sealed class Player : Component
 
     public bool isClickUI;
 
+    // The level this archer stands in: only the level in play reads input.
+    private Level? ownLevel;
+
     protected override void Awake()
     {
         parabola = GetComponent<Parabola>();
         anim = GetComponentInChildren<Animator>();
     }
 
+    /// <summary>Whether this archer's level is the one in play (a level sliding out reads no input).</summary>
+    public bool IsInPlay => ownLevel is null || ReferenceEquals(ownLevel, BattleManager.Instance.level);
+
     protected override void Start()
     {
         if (arrowPar is not null) arrowPos = arrowPar.LocalPosition;
+        ownLevel = GetComponentInParent<Level>();
     }
 
     protected override void Update()
     {
+        if (!IsInPlay)
+        {
+            // Left behind by a level change in the middle of a draw: the bow is let down, nothing is shot.
+            if (isDown) CancelDraw();
+            return;
+        }
         var input = Runtime.Input;
         var platform = Runtime.Platform;
         if (platform is HostPlatform.Android or HostPlatform.IOS)
@@ -114,6 +127,13 @@ public sealed class Player : Component
         }
     }
 
+    private void CancelDraw()
+    {
+        isDown = false;
+        ChangeState(PlayerAnimState.Standby);
+        parabola?.SetShowLine(false);
+    }
+
     /// <summary>Switches the animation state and sends its trigger; entering Prepare starts the draw time.</summary>
     public void ChangeState(PlayerAnimState s)
     {
@@ -134,7 +154,9 @@ public sealed class Player : Component
         float d = dynamics * 0.1f;
         if (d > 30)
         {
+            // A pull past the full draw shows the arc too, also when it got there in one frame.
             d = 30;
+            parabola?.SetShowLine(true);
         }
         else if (d < 5)
         {

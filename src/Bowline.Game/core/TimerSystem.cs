@@ -18,6 +18,9 @@ public sealed class TimerSystem : MonoSingleton<TimerSystem>
     private readonly List<PETimeTask> tempTaskTimeList = new();
     private readonly List<PEFrameTask> taskFrameList = new();
     private readonly List<PEFrameTask> tempTaskFrameList = new();
+    // The tasks examined in one update, copied first so that callbacks may add, delete or replace any task.
+    private readonly List<PETimeTask> dueTimeList = new();
+    private readonly List<PEFrameTask> dueFrameList = new();
     private float destTime;
 
     /// <summary>Adds a time task and returns its id.</summary>
@@ -73,8 +76,8 @@ public sealed class TimerSystem : MonoSingleton<TimerSystem>
 
     protected override void Update()
     {
-        CheckTasks(taskTimeList, tempTaskTimeList, Runtime.Clock.FrameCount);
-        CheckTasks(taskFrameList, tempTaskFrameList, Runtime.Clock.FrameCount);
+        CheckTasks(taskTimeList, tempTaskTimeList, dueTimeList, Runtime.Clock.FrameCount);
+        CheckTasks(taskFrameList, tempTaskFrameList, dueFrameList, Runtime.Clock.FrameCount);
         if (tempTidList.Count > 0) RecycleTid();
     }
 
@@ -86,33 +89,46 @@ public sealed class TimerSystem : MonoSingleton<TimerSystem>
         return new PETimeTask(id, callback, destTime, delayMs, count, isRealtime);
     }
 
-    // Tasks added since the last update join first; a finished task leaves its list and its id is freed at the
-    // end of this update.
-    private void CheckTasks<TTask>(List<TTask> tasks, List<TTask> added, int frame) where TTask : PETask
+    // Tasks added since the last update join first. The tasks are walked in a copy, and each is looked up by
+    // identity after its callback: a callback may delete its own task or another one, or replace its own, and
+    // neither skips a task nor removes the wrong one. A task deleted by an earlier callback of this update does
+    // not run; a replacement is examined from the next update on, at its own due time.
+    private void CheckTasks<TTask>(List<TTask> tasks, List<TTask> added, List<TTask> due, int frame) where TTask : PETask
     {
         if (added.Count > 0)
         {
             tasks.AddRange(added);
             added.Clear();
         }
-        for (int i = 0; i < tasks.Count;)
+        due.Clear();
+        due.AddRange(tasks);
+        for (int i = 0; i < due.Count; i++)
         {
-            var task = tasks[i];
-            if (task.IsWaiting(frame))
-            {
-                i++;
-                continue;
-            }
-            if (task.CallCallBack())
-            {
-                tempTidList.Add(task.id);
-                tasks.RemoveAt(i);
-            }
-            else
-            {
-                i++;
-            }
+            var task = due[i];
+            if (task.IsWaiting(frame) || !Holds(tasks, task)) continue;
+            if (task.CallCallBack() && Remove(tasks, task)) tempTidList.Add(task.id);
         }
+        due.Clear();
+    }
+
+    private static bool Holds<TTask>(List<TTask> tasks, TTask task) where TTask : PETask
+    {
+        for (int i = 0; i < tasks.Count; i++)
+        {
+            if (ReferenceEquals(tasks[i], task)) return true;
+        }
+        return false;
+    }
+
+    private static bool Remove<TTask>(List<TTask> tasks, TTask task) where TTask : PETask
+    {
+        for (int i = 0; i < tasks.Count; i++)
+        {
+            if (!ReferenceEquals(tasks[i], task)) continue;
+            tasks.RemoveAt(i);
+            return true;
+        }
+        return false;
     }
 
     private int GetTid()

@@ -63,5 +63,31 @@ public abstract class BattleFixture : GameFixture
         return -new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * strength * 10f;
     }
 
+    /// <summary>Aims at a world point with a given strength and shoots, as the player would.</summary>
+    protected static Arrow ShootAt(Vector3 target, float strength)
+    {
+        var arc = Archer.parabola!;
+        float best = 0, bestDistance = float.MaxValue;
+        for (float a = -179; a <= 180; a += 0.25f)
+        {
+            arc.SetAngle(a, strength);
+            arc.arcSpeed = arc.player!.Forward * strength;
+            for (float t = 0; t < 3; t += 0.01f)
+            {
+                float d = Vector3.Distance(arc.GetTimePosition(t), target);
+                if (d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = a;
+                }
+            }
+        }
+        Assert.True(bestDistance < 0.1f, $"no shot reaches {target}");
+        PressAndDrag(AimDrag(best, strength), 0.3f);
+        var arrow = Archer.arrow!;
+        Release();
+        return arrow;
+    }
+
     protected static PlayerInfo Record => GameData.Instance.PlayerInfo;
 }

@@ -97,6 +97,9 @@ internal static class TestLevels
         previous!.ConnectedBody = figure ? BuildFigure(level, loadAt) : BuildBox(level, loadAt);
     }
 
+    /// <summary>A character skin template: the same two-bone figure, at the origin.</summary>
+    public static SceneObject BuildRole() => BuildFigure(null, Vector3.Zero).SceneObject.GetComponentInParent<Human>()!.SceneObject;
+
     private static Rigidbody BuildBox(Transform level, Vector3 at)
     {
         var box = new SceneObject("Load", level) { Layer = PlatformLayer };
@@ -109,7 +112,7 @@ internal static class TestLevels
 
     /// <summary>A two-bone figure: hips and an arm joined by a ragdoll joint; the rope holds the arm (a body part
     /// with a ragdoll joint, so cutting the rope rescues the figure).</summary>
-    private static Rigidbody BuildFigure(Transform level, Vector3 at)
+    private static Rigidbody BuildFigure(Transform? level, Vector3 at)
     {
         var figure = new SceneObject("Figure", level);
         var human = figure.AddComponent<Human>();

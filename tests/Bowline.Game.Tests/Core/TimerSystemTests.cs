@@ -120,4 +120,85 @@ public class TimerSystemTests : GameFixture
         Frames(70);
         Assert.Single(runs);
     }
+
+    // Callbacks that change the task list while the service walks it.
+
+    [Fact]
+    public void A_callback_that_deletes_its_own_task_ends_only_that_task()
+    {
+        var order = new List<string>();
+        int self = 0;
+        Timer.AddTimeTask(() => order.Add("before"), 0);
+        self = Timer.AddTimeTask(() => { order.Add("self"); Timer.DeleteTimeTask(self); }, 0, count: 0);
+        Timer.AddTimeTask(() => order.Add("after"), 0);
+        Frames(1);
+        Assert.Equal(new[] { "before", "self", "after" }, order);
+
+        Frames(2);
+        Assert.Equal(3, order.Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_callback_that_deletes_another_task_skips_no_third(bool victimComesFirst)
+    {
+        var order = new List<string>();
+        int victim = 0;
+        void AddVictim() => victim = Timer.AddTimeTask(() => order.Add("victim"), 0.5f);
+        if (victimComesFirst) AddVictim();
+        Timer.AddTimeTask(() => { order.Add("killer"); Timer.DeleteTimeTask(victim); }, 0);
+        if (!victimComesFirst) AddVictim();
+        Timer.AddTimeTask(() => order.Add("third"), 0);
+        Seconds(1f);
+
+        Assert.Equal(new[] { "killer", "third" }, order);
+    }
+
+    [Fact]
+    public void A_task_due_in_the_same_update_that_an_earlier_callback_deletes_does_not_run()
+    {
+        var order = new List<string>();
+        int victim = 0;
+        Timer.AddTimeTask(() => { order.Add("killer"); Timer.DeleteTimeTask(victim); }, 0);
+        victim = Timer.AddTimeTask(() => order.Add("victim"), 0);
+        Frames(2);
+
+        Assert.Equal(new[] { "killer" }, order);
+    }
+
+    [Fact]
+    public void A_callback_that_replaces_its_own_task_runs_again_at_the_new_time()
+    {
+        var runsAt = new List<float>();
+        int id = 0;
+        id = Timer.AddTimeTask(() =>
+        {
+            runsAt.Add(Runtime.Clock.GameTime);
+            if (runsAt.Count == 1) Timer.ReplaceTimeTask(id, () => runsAt.Add(Runtime.Clock.GameTime), 1f);
+        }, 0.5f);
+        int other = 0;
+        Timer.AddTimeTask(() => other++, 0.5f);
+        Seconds(3f);
+
+        Assert.Equal(2, runsAt.Count);
+        Assert.InRange(runsAt[1] - runsAt[0], 1f, 1.05f);
+        Assert.Equal(1, other);
+        Assert.True(Timer.AddTimeTask(Record, 1) > id);
+        Assert.False(Timer.DeleteTimeTask(id), "the replacement finished and left the service");
+    }
+
+    [Fact]
+    public void Frame_tasks_survive_the_same_changes_from_their_callbacks()
+    {
+        var order = new List<string>();
+        int self = 0;
+        self = Timer.AddFrameTask(() => { order.Add("self"); Timer.DeleteFrameTask(self); }, 0, count: 0);
+        int replaced = 0;
+        replaced = Timer.AddFrameTask(() => { order.Add("old"); Timer.ReplaceFrameTask(replaced, () => order.Add("new"), 2); }, 0);
+        Timer.AddFrameTask(() => order.Add("last"), 0);
+        Frames(5);
+
+        Assert.Equal(new[] { "self", "old", "last", "new" }, order);
+    }
 }
