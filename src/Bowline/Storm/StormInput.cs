@@ -158,11 +158,28 @@ internal sealed class StormInput : IInputSource
         return new Vector2(Math.Max(1, screen.ScreenWidth), Math.Max(1, screen.ScreenHeight));
     }
 
+    /// <summary>A random point of the window where a press does not quit the game (the quit dialog's and the
+    /// play-time screen's buttons end the program, and with it the storm).</summary>
     private Vector2 RandomPoint()
     {
         var size = ScreenSize();
-        return new Vector2((float)random.NextDouble() * size.X, (float)random.NextDouble() * size.Y);
+        Vector2 p = default;
+        for (int i = 0; i < 20; i++)
+        {
+            p = new Vector2((float)random.NextDouble() * size.X, (float)random.NextDouble() * size.Y);
+            if (!Quits(p)) break;
+        }
+        return p;
     }
+
+    private static bool Quits(Vector2 point)
+    {
+        var ui = UIManager.Instance;
+        var over = Runtime.Ui.EventSystem.Raycast(point).SceneObject;
+        return IsQuit(over, ui.exitPanel?.yes) || IsQuit(over, ui.nonagePanel?.yes);
+    }
+
+    private static bool IsQuit(SceneObject? over, Button? quit) => quit is not null && IsWithin(over, quit.Transform);
 
     private void BeginAim()
     {

@@ -19,12 +19,14 @@ internal sealed class StormRun : IDisposable
     public const int ExitBroken = 5;
 
     private readonly int seed;
+    private readonly float seconds;
     private readonly StormWatch watch;
     private int levelsShown;
 
-    public StormRun(int seed)
+    public StormRun(int seed, float seconds)
     {
         this.seed = seed;
+        this.seconds = seconds;
         Input = new StormInput(seed);
         watch = new StormWatch();
         BattleManager.Instance.LevelShown += OnLevelShown;
@@ -42,6 +44,11 @@ internal sealed class StormRun : IDisposable
     public void AfterFrame()
     {
         if (Broken is not null || watch.Check() is not string rule) return;
+        Fail(rule);
+    }
+
+    private void Fail(string rule)
+    {
         float t = Runtime.Clock.GameTime;
         Broken = string.Create(CultureInfo.InvariantCulture,
             $"Storm seed {seed} broke at frame {Input.Frames} ({t:0.00} s of game time), during {Input.Doing}: {rule}. " +
@@ -51,10 +58,16 @@ internal sealed class StormRun : IDisposable
         Runtime.Loop.RequestQuit(ExitBroken);
     }
 
-    /// <summary>The closing line of a run that held.</summary>
+    /// <summary>The closing line of a run that held. A game that asked to quit before the storm's time was up
+    /// (the storm never presses a quit button) counts as broken.</summary>
     public void End()
     {
         if (Broken is not null) return;
+        if (Runtime.Loop.QuitRequested && Runtime.Clock.GameTime < seconds - 0.1f)
+        {
+            Fail("the game quit by itself");
+            return;
+        }
         var i = Input;
         Runtime.Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"Storm seed {seed}: clean after {i.Frames} frames ({Runtime.Clock.GameTime:0} s of game time): {levelsShown} levels shown, " +
