@@ -1,0 +1,432 @@
+using System.Globalization;
+using Bowline.Engine;
+using Bowline.Engine.Tweening;
+using Bowline.Engine.Ui;
+using Bowline.Game.Bridge;
+using Bowline.Game.Data;
+using Bowline.Game.Screens;
+
+namespace Bowline.Game.Shop;
+
+/// <summary>
+/// The shop: character skins for gold (role pages 1 and 2), for a rewarded video (page 3) and from the gift box
+/// (page 4), arrow skins for gold, 300 gold for a video, and a tab of gold packs whose toggle is switched off on
+/// the first frame. Tapping a locked skin for sale slides the free-gold button aside and shows the buy button;
+/// tapping an owned one wears it. Every purchase and reward saves at once.
+/// </summary>
+public partial class ShopPanel : BasePanel
+{
+    /// <summary>Gold of one free-gold video.</summary>
+    public const int VideoGold = 300;
+
+    /// <summary>How far (local x) the free-gold button slides aside for an offer, and the slide's seconds.</summary>
+    public const float OfferSlide = -100f;
+
+    public const float SlideTime = 0.2f;
+
+    public Button? close;
+    public Button? roleBuy;
+    public Button? arrowBuy;
+    public Button? randomBuy;
+    public Button? roleAddGold;
+    public Button? arrowAddGold;
+    public Toggle? roleToggle;
+    public Toggle? arrowToggle;
+    public Toggle? goldToggle;
+    public Label? gold;
+    public ShopPanelItem[] goldItemList = [];
+    public ShopPanelItem[] adItemList = [];
+    public ShopPanelItem[] boxItemList = [];
+    public ShopPanelItem[] arrowItemList = [];
+    public GoldShopItem[] goldShopItemList = [];
+    public readonly Dictionary<int, ShopPanelItem> itemDic = new();
+    private ShopPanelItem? roleItem;
+    private ShopPanelItem? arrowItem;
+    private ShopPanelItem? selectItem;
+    private RoleInfo? buyRoleInfo;
+    private ArrowInfo? buyArrowInfo;
+    public ShopScrollRect? shopScrollRect;
+    public SceneObject? goldHint;
+    public SceneObject? adHint;
+    public SceneObject? boxHint;
+    public SceneObject? keyHint;
+    public SceneObject[] keys = [];
+    public Image? adIcon;
+    public Image? adIcon2;
+    public Image? adIcon3;
+
+    /// <summary>The prices on the buy buttons (layout: the slot shows the price too).</summary>
+    public Label? rolePrice;
+    public Label? arrowPrice;
+
+    // The slides of the free-gold buttons under way: a new slide, or an offer withdrawn, stops the one before,
+    // so a buy button never appears for an offer that was withdrawn while its slide ran.
+    private Tweener<float>? roleSlide;
+    private Tweener<float>? arrowSlide;
+    private bool initialised;
+
+    /// <summary>The current character skin's slot (highlighted), or null.</summary>
+    public ShopPanelItem? RoleItem => roleItem;
+
+    /// <summary>The current arrow skin's slot (highlighted), or null.</summary>
+    public ShopPanelItem? ArrowItem => arrowItem;
+
+    /// <summary>The locked slot of the offer on show, or null.</summary>
+    public ShopPanelItem? SelectedItem => selectItem;
+
+    /// <summary>The role page the pager shows (0 to 3), as last reported.</summary>
+    public int RolePage { get; private set; }
+
+    protected override void Start()
+    {
+        roleBuy?.OnClick.AddListener(RoleBuy);
+        close?.OnClick.AddListener(Close);
+        roleAddGold?.OnClick.AddListener(AddGold);
+        arrowAddGold?.OnClick.AddListener(AddGold);
+        randomBuy?.OnClick.AddListener(RandomBuy);
+        arrowBuy?.OnClick.AddListener(ArrowBuy);
+        if (shopScrollRect is not null) shopScrollRect.changeAction = ChangeAction;
+        roleToggle?.OnValueChanged.AddListener(ChangeToggle);
+        arrowToggle?.OnValueChanged.AddListener(ChangeToggle);
+        Init();
+        goldToggle?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Opens the shop on the character tab, or on the arrow tab.</summary>
+    public void Show(bool isRole)
+    {
+        var toggle = isRole ? roleToggle : arrowToggle;
+        if (toggle is not null) toggle.IsOn = true;
+        UpdateUI();
+        Show();
+    }
+
+    /// <summary>Opens the shop on the gold-pack tab.</summary>
+    public void ShowGoldShop()
+    {
+        if (goldToggle is not null) goldToggle.IsOn = true;
+        UpdateUI();
+        Show();
+    }
+
+    /// <summary>Gives every skin of the tables its slot, locked; left-over character slots are switched off, left-over
+    /// arrow slots stay empty. Runs once.</summary>
+    public void Init()
+    {
+        if (initialised) return;
+        initialised = true;
+        // Slots used so far in each kind's array, by price kind.
+        Span<int> used = stackalloc int[3];
+        foreach (var info in StaticData.Instance.GetRoleInfoList())
+        {
+            var list = info.PriceType switch
+            {
+                PriceType.GiftBox => boxItemList,
+                PriceType.AD => adItemList,
+                PriceType.Gold => goldItemList,
+                _ => null,
+            };
+            if (list is null) continue;
+            int kind = (int)info.PriceType;
+            if (used[kind] >= list.Length)
+            {
+                Runtime.Log.Write($"商店没有空位放角色 {info.ID}");
+                continue;
+            }
+            var item = list[used[kind]++];
+            if (!itemDic.TryAdd(info.ID, item))
+            {
+                Runtime.Log.Write($"商店的皮肤编号重复：{info.ID}");
+                continue;
+            }
+            item.Init(info);
+            item.Lock();
+        }
+        HideFrom(goldItemList, used[(int)PriceType.Gold]);
+        HideFrom(adItemList, used[(int)PriceType.AD]);
+        HideFrom(boxItemList, used[(int)PriceType.GiftBox]);
+        var arrows = StaticData.Instance.GetArrowInfoList();
+        for (int i = arrows.Count; i < arrowItemList.Length; i++) arrowItemList[i].ShowEmpty();
+        for (int i = 0; i < arrows.Count; i++)
+        {
+            var info = arrows[i];
+            if (i >= arrowItemList.Length)
+            {
+                Runtime.Log.Write($"商店没有空位放弓箭 {info.ID}");
+                break;
+            }
+            var item = arrowItemList[i];
+            if (!itemDic.TryAdd(info.ID, item))
+            {
+                Runtime.Log.Write($"商店的皮肤编号重复：{info.ID}");
+                continue;
+            }
+            item.Init(info);
+            item.Lock();
+        }
+    }
+
+    /// <summary>Hands each gold pack its slot, in list order.</summary>
+    public void InitGoldShop()
+    {
+        var packs = StaticData.Instance.GetGoldShopInfoList();
+        for (int i = 0; i < packs.Count && i < goldShopItemList.Length; i++) goldShopItemList[i].SetInfo(packs[i], i);
+    }
+
+    /// <summary>Brings the gold, the slots, the key counter and the random-skin button up to date.</summary>
+    public void UpdateUI()
+    {
+        Init();
+        var player = GameData.Instance.PlayerInfo;
+        if (gold is not null) gold.Text = player.Gold.ToString(CultureInfo.InvariantCulture);
+        // A skin the tables do not hold stays in the record and is shown nowhere; an identifier of the other
+        // kind (an arrow's in the character list) unlocks nothing.
+        if (player.RoleIdList is { } roles)
+        {
+            foreach (int id in roles)
+            {
+                if (RoleSlot(id) is { } item) item.Unlock();
+            }
+        }
+        if (player.ArrowIdList is { } arrows)
+        {
+            foreach (int id in arrows)
+            {
+                if (ArrowSlot(id) is { } item) item.Unlock();
+            }
+        }
+        RoleSlot(player.selectRoleID)?.PitchOn();
+        ArrowSlot(player.selectArrowID)?.PitchOn();
+        for (int i = 0; i < keys.Length && i < 3; i++) keys[i].SetActive(i < player.KeyCount);
+        if (GetBuyIDList(PriceType.AD).Count == 0) randomBuy?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The character skins of a price kind that the player does not own, in table order (a new list each
+    /// call).</summary>
+    public List<int> GetBuyIDList(PriceType type) => BuyIDList(type);
+
+    /// <summary><see cref="GetBuyIDList"/> without a shop.</summary>
+    public static List<int> BuyIDList(PriceType type)
+    {
+        var list = new List<int>();
+        foreach (var info in StaticData.Instance.GetRoleInfoList())
+        {
+            if (info.PriceType == type) list.Add(info.ID);
+        }
+        if (GameData.Instance.PlayerInfo.RoleIdList is { } owned)
+        {
+            foreach (int id in owned) list.Remove(id);
+        }
+        return list;
+    }
+
+    public void SelectRole(ShopPanelItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (!ReferenceEquals(item, roleItem))
+        {
+            roleItem?.CancelOn();
+            roleItem = item;
+            if (item.roleInfo is not null) GameData.Instance.SelectRole(item.roleInfo.ID);
+        }
+        Restore();
+    }
+
+    public void SelectArrow(ShopPanelItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (!ReferenceEquals(item, arrowItem))
+        {
+            arrowItem?.CancelOn();
+            arrowItem = item;
+            if (item.arrowInfo is not null) GameData.Instance.SelectArrow(item.arrowInfo.ID);
+        }
+        Restore();
+    }
+
+    /// <summary>Shows the offer of a locked slot.</summary>
+    public void SelectItem(ShopPanelItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (item.roleInfo is not null)
+        {
+            selectItem = item;
+            ShowRoleBuy(item.roleInfo);
+        }
+        else if (item.arrowInfo is not null)
+        {
+            selectItem = item;
+            ShowArrowBuy(item.arrowInfo);
+        }
+    }
+
+    public void ShowRoleBuy(RoleInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        UpdateRoleBuyBtn(info.Price);
+        if (rolePrice is not null) rolePrice.Text = info.Price.ToString(CultureInfo.InvariantCulture);
+        roleSlide = Slide(roleSlide, roleAddGold, OfferSlide, roleBuy);
+        buyRoleInfo = info;
+    }
+
+    public void ShowArrowBuy(ArrowInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        UpdateArrowBuyBtn(info.Price);
+        if (arrowPrice is not null) arrowPrice.Text = info.Price.ToString(CultureInfo.InvariantCulture);
+        arrowSlide = Slide(arrowSlide, arrowAddGold, OfferSlide, arrowBuy);
+        buyArrowInfo = info;
+    }
+
+    /// <summary>Withdraws any offer: the free-gold buttons slide home and the buy buttons hide.</summary>
+    public void Restore()
+    {
+        roleSlide = Slide(roleSlide, roleAddGold, 0f, null);
+        roleBuy?.SceneObject.SetActive(false);
+        arrowSlide = Slide(arrowSlide, arrowAddGold, 0f, null);
+        arrowBuy?.SceneObject.SetActive(false);
+        selectItem = null;
+    }
+
+    /// <summary>A tab was switched on (or off).</summary>
+    public void ChangeToggle(bool isOn)
+    {
+        if (isOn) Restore();
+    }
+
+    /// <summary>The pager reached role page <paramref name="index"/>: its hints and buttons.</summary>
+    public void ChangeAction(int index)
+    {
+        goldHint?.SetActive(false);
+        adHint?.SetActive(false);
+        boxHint?.SetActive(false);
+        if (index <= 1)
+        {
+            roleAddGold?.SceneObject.SetActive(true);
+            randomBuy?.SceneObject.SetActive(false);
+            goldHint?.SetActive(true);
+            keyHint?.SetActive(false);
+        }
+        else if (index == 2)
+        {
+            roleAddGold?.SceneObject.SetActive(false);
+            randomBuy?.SceneObject.SetActive(GetBuyIDList(PriceType.AD).Count > 0);
+            adHint?.SetActive(true);
+            keyHint?.SetActive(false);
+        }
+        else if (index == 3)
+        {
+            roleAddGold?.SceneObject.SetActive(false);
+            randomBuy?.SceneObject.SetActive(false);
+            boxHint?.SetActive(true);
+            keyHint?.SetActive(true);
+        }
+        if (index is >= 0 and <= 3) RolePage = index;
+        Restore();
+    }
+
+    /// <summary>Buys the character skin on offer: its price in gold, then it is owned, worn and saved.</summary>
+    public void RoleBuy()
+    {
+        var info = buyRoleInfo;
+        if (info is null) return;
+        // A second press on the same offer (two clicks in one frame) must not pay again for a skin now owned.
+        if (GameData.Instance.PlayerInfo.RoleIdList?.Contains(info.ID) == true)
+        {
+            Restore();
+            return;
+        }
+        if (!GameData.Instance.UseGold(info.Price))
+        {
+            Runtime.Log.Write("购买失败");
+            return;
+        }
+        GameData.Instance.AddRole(info.ID);
+        GameData.Instance.SelectRole(info.ID);
+        UpdateUI();
+    }
+
+    /// <summary>Buys the arrow skin on offer: its price in gold, then it is owned, equipped and saved.</summary>
+    public void ArrowBuy()
+    {
+        var info = buyArrowInfo;
+        if (info is null) return;
+        if (GameData.Instance.PlayerInfo.ArrowIdList?.Contains(info.ID) == true)
+        {
+            Restore();
+            return;
+        }
+        if (!GameData.Instance.UseGold(info.Price))
+        {
+            Runtime.Log.Write("购买失败");
+            return;
+        }
+        GameData.Instance.AddArrow(info.ID);
+        GameData.Instance.SelectArrow(info.ID);
+        UpdateUI();
+    }
+
+    /// <summary>A rewarded video for 300 gold.</summary>
+    public void AddGold() => AdControl.Instance.ShowRwAd("gold_video", GoldWatched, LogClosed, LogFailed);
+
+    /// <summary>A rewarded video for a random video-priced character skin the player lacks; nothing without one.</summary>
+    public void RandomBuy()
+    {
+        var list = GetBuyIDList(PriceType.AD);
+        if (list.Count == 0) return;
+        AdControl.Instance.ShowRwAd("skin_video", () => SkinWatched(list), LogClosed, LogFailed);
+    }
+
+    private void GoldWatched()
+    {
+        GameData.Instance.AddGold(VideoGold, true);
+        UpdateUI();
+    }
+
+    private void SkinWatched(List<int> list)
+    {
+        int id = list[Runtime.Random.Range(0, list.Count)];
+        GameData.Instance.AddRole(id);
+        GameData.Instance.SelectRole(id);
+        UpdateUI();
+    }
+
+    private static void LogClosed() => Runtime.Log.Write("广告关闭");
+
+    private static void LogFailed() => Runtime.Log.Write("广告播放失败回调");
+
+    private void UpdateRoleBuyBtn(int price)
+    {
+        if (roleBuy is not null) roleBuy.Interactable = GameData.Instance.GetIsHaveGold(price);
+    }
+
+    private void UpdateArrowBuyBtn(int price)
+    {
+        if (arrowBuy is not null) arrowBuy.Interactable = GameData.Instance.GetIsHaveGold(price);
+    }
+
+    private ShopPanelItem? RoleSlot(int id) =>
+        itemDic.TryGetValue(id, out var item) && item.roleInfo is not null ? item : null;
+
+    private ShopPanelItem? ArrowSlot(int id) =>
+        itemDic.TryGetValue(id, out var item) && item.arrowInfo is not null ? item : null;
+
+    private static void HideFrom(ShopPanelItem[] list, int used)
+    {
+        for (int i = used; i < list.Length; i++) list[i].SceneObject.SetActive(false);
+    }
+
+    // Slides a free-gold button to local x, stopping its slide under way; when it arrives, shows the buy button.
+    private static Tweener<float>? Slide(Tweener<float>? running, Button? button, float x, Button? then)
+    {
+        running?.Kill();
+        if (button is null)
+        {
+            then?.SceneObject.SetActive(true);
+            return null;
+        }
+        var slide = button.Transform.TweenLocalMoveX(x, SlideTime);
+        if (then is not null) slide.OnComplete(() => then.SceneObject.SetActive(true));
+        return slide;
+    }
+}
