@@ -74,8 +74,17 @@ public partial class ShopPanel : BasePanel
     /// <summary>The locked slot of the offer on show, or null.</summary>
     public ShopPanelItem? SelectedItem => selectItem;
 
-    /// <summary>The role page the pager shows (0 to 3), as last reported.</summary>
-    public int RolePage { get; private set; }
+    /// <summary>The page a player sees: "role1" to "role4", "arrow" or "gold"; null while the shop is closed.</summary>
+    public string? VisiblePage
+    {
+        get
+        {
+            if (!IsShown) return null;
+            if (arrowToggle is { IsOn: true }) return "arrow";
+            if (goldToggle is { IsOn: true }) return "gold";
+            return "role" + ((shopScrollRect?.Page ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+        }
+    }
 
     protected override void Start()
     {
@@ -97,6 +106,9 @@ public partial class ShopPanel : BasePanel
     {
         var toggle = isRole ? roleToggle : arrowToggle;
         if (toggle is not null) toggle.IsOn = true;
+        // An offer left from the last visit (the shop closed while its slide ran) is withdrawn, also when the
+        // refresh below finds no current skin to highlight.
+        Restore();
         UpdateUI();
         Show();
     }
@@ -105,6 +117,7 @@ public partial class ShopPanel : BasePanel
     public void ShowGoldShop()
     {
         if (goldToggle is not null) goldToggle.IsOn = true;
+        Restore();
         UpdateUI();
         Show();
     }
@@ -321,7 +334,6 @@ public partial class ShopPanel : BasePanel
             boxHint?.SetActive(true);
             keyHint?.SetActive(true);
         }
-        if (index is >= 0 and <= 3) RolePage = index;
         Restore();
     }
 
