@@ -26,6 +26,9 @@ internal static class SkinIcons
     /// <summary>The share of the figure's height the icon shows, from the top.</summary>
     private const float Portion = 0.62f;
 
+    /// <summary>The share of the icon's height over which the cut at its foot fades out.</summary>
+    private const float FadeRows = 0.14f;
+
     public static int Render(Camera camera, string dir)
     {
         Directory.CreateDirectory(dir);
@@ -128,8 +131,11 @@ internal static class SkinIcons
                 }
                 if (n == 0 || sa <= 0) continue;
                 var c = sc / sa;
-                // Rows of a texture run from the top, as the captures do.
-                icon.SetPixel(ox, oy, new Color(c.X, c.Y, c.Z, sa / n));
+                // Rows of a texture run from the top, as the captures do. The cut through the legs fades out,
+                // and the edge pixels stay clear, so a filtered draw never pulls the far edge's colour in.
+                float fade = Math.Clamp((Size - 1 - oy) / (Size * FadeRows), 0f, 1f);
+                bool edge = ox == 0 || oy == 0 || ox == Size - 1 || oy == Size - 1;
+                icon.SetPixel(ox, oy, new Color(c.X, c.Y, c.Z, edge ? 0f : sa / n * fade));
             }
         }
         icon.Apply();

@@ -44,7 +44,9 @@ public static partial class ShopScreen
     {
         var panel = UiBuilder.Screen<ShopPanel>(root, shown: false);
         var plate = Dialog.Build(panel.Transform, Size, ShopTexts.Title);
-        panel.close = Dialog.CloseButton(plate, Size);
+        // The dialog is nearly as wide as the window: the close button stands a little in from its corner so it
+        // keeps clear of the window's edge.
+        panel.close = Dialog.CloseButton(plate, Size - new Vector2(40, 0));
         var (gold, _) = RewardLayout.GoldCounter(plate, 440);
         panel.gold = gold;
 
