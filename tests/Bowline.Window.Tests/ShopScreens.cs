@@ -7,8 +7,8 @@ namespace Bowline.Window.Tests;
 
 /// <summary>
 /// Photographs the shop in the window after <see cref="GameScreens"/> has played the main scene: the first
-/// character page, the offer of a gold skin with its buy button, the video page with its silhouettes, and the
-/// arrow tab. Each shot keeps the rectangles of the elements the tests look at. The shop is closed again at the
+/// character page, the offer of a gold skin with its buy button, the video page with its silhouettes, the
+/// arrow tab and the (hidden) gold-pack tab. Each shot keeps the rectangles of the elements the tests look at. The shop is closed again at the
 /// end.
 /// </summary>
 public sealed class ShopScreens
@@ -24,6 +24,9 @@ public sealed class ShopScreens
     public ScreenShot? Video { get; private set; }
 
     public ScreenShot? Arrows { get; private set; }
+
+    /// <summary>The gold-pack tab, which the game keeps hidden; photographed so that it is finished all the same.</summary>
+    public ScreenShot? Gold { get; private set; }
 
     public static ShopScreens Take(string dir)
     {
@@ -78,6 +81,14 @@ public sealed class ShopScreens
             s.Record("price308", shop.itemDic[308].priceText);
             s.Record("slot308", shop.itemDic[308].select!.TargetGraphic);
             s.Record("current", shop.itemDic[301].pitchOn);
+        });
+        shop.ShowGoldShop();
+        Run(0.4f);
+        shots.Gold = Shoot("shop-gold", dir, s =>
+        {
+            s.Record("buy", shop.goldShopItemList[2].buy!.TargetGraphic);
+            s.Record("price", shop.goldShopItemList[2].price);
+            s.Record("gold", shop.goldShopItemList[2].gold);
         });
         shop.Close();
         Run(0.2f);

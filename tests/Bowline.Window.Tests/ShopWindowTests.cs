@@ -109,4 +109,14 @@ public sealed class ShopWindowTests
         Share(shot, "price308", GoldInk, 0.02f, 0.7f, inset: 0);
         Inside(shot, "slot308", "arrowToggle");
     }
+
+    [Fact]
+    public void The_gold_pack_tab_shows_each_pack_with_its_gold_and_price()
+    {
+        if (Shop() is not { Gold: { } shot }) return;
+        Share(shot, "buy", Green, 0.3f);
+        Share(shot, "price", White, 0.02f, 0.7f, inset: 0);
+        Share(shot, "gold", c => c.R < 0.4f && c.B < 0.5f, 0.02f, 0.7f, inset: 0);
+        Inside(shot, "buy");
+    }
 }

@@ -117,6 +117,8 @@ public partial class ShopPanel : BasePanel
     public void ShowGoldShop()
     {
         if (goldToggle is not null) goldToggle.IsOn = true;
+        // The packs are filled on the way in: a tab of empty packs would buy nothing.
+        InitGoldShop();
         Restore();
         UpdateUI();
         Show();
@@ -240,7 +242,9 @@ public partial class ShopPanel : BasePanel
         {
             roleItem?.CancelOn();
             roleItem = item;
-            if (item.roleInfo is not null) GameData.Instance.SelectRole(item.roleInfo.ID);
+            // Highlighting the skin the record already wears (the refresh after a purchase, the first opening)
+            // neither saves again nor re-skins the level's figures a second time.
+            if (item.roleInfo is { } info && GameData.Instance.PlayerInfo.selectRoleID != info.ID) GameData.Instance.SelectRole(info.ID);
         }
         Restore();
     }
@@ -252,7 +256,7 @@ public partial class ShopPanel : BasePanel
         {
             arrowItem?.CancelOn();
             arrowItem = item;
-            if (item.arrowInfo is not null) GameData.Instance.SelectArrow(item.arrowInfo.ID);
+            if (item.arrowInfo is { } info && GameData.Instance.PlayerInfo.selectArrowID != info.ID) GameData.Instance.SelectArrow(info.ID);
         }
         Restore();
     }

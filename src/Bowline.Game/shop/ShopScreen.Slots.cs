@@ -41,8 +41,8 @@ public static partial class ShopScreen
         var row = UiBuilder.Plate("pack" + index, page, UiBuilder.Centre, size, position, SlotColour, "button", 1f);
         var item = row.SceneObject.AddComponent<GoldShopItem>();
         UiBuilder.Picture("coin", row.Transform, UiBuilder.Centre, new Vector2(96, 96), new Vector2(-230, 6), "gold");
-        item.gold = UiBuilder.Label("gold", row.Transform, UiBuilder.Centre, new Vector2(230, 60), new Vector2(-60, 22), "0金币", 42, Palette.Ink);
-        item.surplus = UiBuilder.Label("surplus", row.Transform, UiBuilder.Centre, new Vector2(260, 36), new Vector2(-60, -30), "", 22, Palette.Ink.WithAlpha(0.8f));
+        item.gold = UiBuilder.Label("gold", row.Transform, UiBuilder.Centre, new Vector2(230, 60), new Vector2(-60, 10), "0金币", 42, Palette.Ink);
+        item.surplus = UiBuilder.Label("surplus", row.Transform, UiBuilder.Centre, new Vector2(260, 36), new Vector2(-60, -40), "", 22, Palette.Ink.WithAlpha(0.8f));
         item.surplus.SceneObject.SetActive(false);
         item.buy = UiBuilder.Button<UIButton>("buy", row.Transform, UiBuilder.Centre, new Vector2(180, 96), new Vector2(190, 6), "", Palette.Green, Color.White);
         item.price = UiBuilder.ShadowLabel("price", item.buy.Transform, UiBuilder.Centre, new Vector2(170, 60), new Vector2(0, 4), "", 40, Color.White);

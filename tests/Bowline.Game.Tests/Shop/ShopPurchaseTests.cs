@@ -58,11 +58,13 @@ public sealed class ShopPurchaseTests : ShopFixture
         Seconds(0.25f);
         Assert.Equal(bought, Shop.roleBuy!.IsInteractable());
 
-        // The button cannot be pressed short of gold; the purchase itself refuses too.
+        // The button cannot be pressed short of gold; the purchase itself refuses too, and saves nothing.
+        string before = SavedRecord;
         Shop.RoleBuy();
         Assert.Equal(bought, Owns(203));
         Assert.Equal(bought ? 0 : 299, Record.Gold);
-        Assert.Equal(bought ? 0 : 299, Saved.Gold);
+        if (bought) Assert.Equal(0, Saved.Gold);
+        else Assert.Equal(before, SavedRecord);
         Assert.Equal(!bought, Runtime.Log.Contains("购买失败"));
     }
 
