@@ -265,16 +265,12 @@ public partial class ShopPanel : BasePanel
     public void SelectItem(ShopPanelItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        if (item.roleInfo is not null)
-        {
-            selectItem = item;
-            ShowRoleBuy(item.roleInfo);
-        }
-        else if (item.arrowInfo is not null)
-        {
-            selectItem = item;
-            ShowArrowBuy(item.arrowInfo);
-        }
+        if (item.roleInfo is null && item.arrowInfo is null) return;
+        selectItem?.ShowOffer(false);
+        selectItem = item;
+        item.ShowOffer(true);
+        if (item.roleInfo is not null) ShowRoleBuy(item.roleInfo);
+        else ShowArrowBuy(item.arrowInfo!);
     }
 
     public void ShowRoleBuy(RoleInfo info)
@@ -302,6 +298,7 @@ public partial class ShopPanel : BasePanel
         roleBuy?.SceneObject.SetActive(false);
         arrowSlide = Slide(arrowSlide, arrowAddGold, 0f, null);
         arrowBuy?.SceneObject.SetActive(false);
+        selectItem?.ShowOffer(false);
         selectItem = null;
     }
 

@@ -25,6 +25,9 @@ public class ShopPanelItem : Component
     public Image? iconImage;
     public Image? pitchOn;
     public Image? hide;
+    /// <summary>The mark of the slot whose skin is on offer (layout: the slot's plate tinted orange).</summary>
+    public Image? offer;
+
     public RoleInfo? roleInfo;
     public ArrowInfo? arrowInfo;
 
@@ -110,6 +113,9 @@ public class ShopPanelItem : Component
     }
 
     public void CancelOn() => pitchOn?.SceneObject.SetActive(false);
+
+    /// <summary>Marks the slot as the one whose skin the buy button sells, or clears the mark.</summary>
+    public void ShowOffer(bool isOn) => offer?.SceneObject.SetActive(isOn);
 
     /// <summary>The tap: a locked skin is offered, an owned one becomes the current skin.</summary>
     public void Select()

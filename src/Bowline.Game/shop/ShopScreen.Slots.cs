@@ -10,8 +10,11 @@ public static partial class ShopScreen
 {
     private static readonly Color SlotColour = new(0.86f, 0.9f, 0.98f);
 
+    // A light orange, the colour of the buy button's neighbour, apart from the gold of the current skin.
+    private static readonly Color OfferColour = new(1f, 0.78f, 0.5f);
+
     /// <summary>A skin slot: a pale plate that is the slot's button, the gold plate of the current skin over it,
-    /// the icon, the price tag at the foot and the lock badge in the top-right corner.</summary>
+    /// the orange tint of the skin on offer, the icon, the price tag at the foot and the lock badge in the top-right corner.</summary>
     private static ShopPanelItem Slot(Transform parent, string name, Vector2 position, Vector2 size, float icon)
     {
         var button = UiBuilder.Button<UIButton>(name, parent, UiBuilder.Centre, size, position, "", SlotColour, Color.White);
@@ -20,6 +23,8 @@ public static partial class ShopScreen
         var t = button.Transform;
         item.pitchOn = UiBuilder.Plate("pitchOn", t, UiBuilder.Centre, size, Vector2.Zero, Palette.Gold, "button", Math.Min(1f, Math.Min(size.X, size.Y) / 120f));
         item.pitchOn.SceneObject.SetActive(false);
+        item.offer = UiBuilder.Plate("offer", t, UiBuilder.Centre, size, Vector2.Zero, OfferColour, "button", Math.Min(1f, Math.Min(size.X, size.Y) / 120f));
+        item.offer.SceneObject.SetActive(false);
         float tag = 46;
         item.iconImage = UiBuilder.Picture("icon", t, UiBuilder.Centre, new Vector2(icon, icon), new Vector2(0, tag / 2 + 2), "role");
         item.iconImage.Sprite = null;

@@ -25,6 +25,7 @@ public sealed class ShopPurchaseTests : ShopFixture
         Assert.True(Active(Shop.roleBuy));
         Assert.True(Shop.roleBuy!.IsInteractable());
         Assert.Equal("300", Shop.rolePrice!.Text);
+        Assert.True(Active(Slot(203).offer));
 
         Click(Shop.roleBuy);
         Assert.Equal(700, Record.Gold);
@@ -131,6 +132,8 @@ public sealed class ShopPurchaseTests : ShopFixture
         Seconds(0.25f);
         Assert.Equal(ShopPanel.OfferSlide, LocalX(Shop.roleAddGold!), 3);
         Assert.Equal("600", Shop.rolePrice!.Text);
+        Assert.False(Active(Slot(203).offer));
+        Assert.True(Active(Slot(204).offer));
         Click(Shop.roleBuy!);
         Assert.True(Owns(204));
         Assert.False(Owns(203));
@@ -166,6 +169,7 @@ public sealed class ShopPurchaseTests : ShopFixture
         Seconds(0.5f);
         Assert.False(Active(Shop.roleBuy));
         Assert.Null(Shop.SelectedItem);
+        Assert.False(Active(Slot(203).offer));
         Assert.Equal(0, LocalX(Shop.roleAddGold!), 3);
         Assert.Equal(1000, Record.Gold);
     }
