@@ -349,13 +349,12 @@ public partial class ShopPanel : BasePanel
             Restore();
             return;
         }
-        if (!GameData.Instance.UseGold(info.Price))
+        // Gold, skin and choice are written in one save, so the record never holds the gold spent alone.
+        if (!GameData.Instance.BuyRole(info.ID, info.Price))
         {
             Runtime.Log.Write("购买失败");
             return;
         }
-        GameData.Instance.AddRole(info.ID);
-        GameData.Instance.SelectRole(info.ID);
         UpdateUI();
     }
 
@@ -369,13 +368,11 @@ public partial class ShopPanel : BasePanel
             Restore();
             return;
         }
-        if (!GameData.Instance.UseGold(info.Price))
+        if (!GameData.Instance.BuyArrow(info.ID, info.Price))
         {
             Runtime.Log.Write("购买失败");
             return;
         }
-        GameData.Instance.AddArrow(info.ID);
-        GameData.Instance.SelectArrow(info.ID);
         UpdateUI();
     }
 
