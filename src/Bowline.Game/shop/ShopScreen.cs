@@ -85,7 +85,7 @@ public static partial class ShopScreen
         var size = new Vector2(width, 84);
         var back = UiBuilder.Plate(name, parent, UiBuilder.Centre, size, position, Palette.Navy, "button", 0.7f);
         back.RaycastTarget = true;
-        var toggle = back.SceneObject.AddComponent<Toggle>();
+        var toggle = back.SceneObject.AddComponent<ShopToggle>();
         toggle.TargetGraphic = back;
         var on = UiBuilder.Plate("on", back.Transform, UiBuilder.Centre, size, Vector2.Zero, Palette.Orange, "button", 0.7f);
         toggle.Graphic = on;
@@ -132,7 +132,7 @@ public static partial class ShopScreen
         {
             var dot = UiBuilder.Plate("dot" + (i + 1), dots.Transform, UiBuilder.Centre, new Vector2(30, 30), new Vector2((i - 1.5f) * 44, 0), Palette.Navy.WithAlpha(0.45f), "slot", 0.3f);
             dot.RaycastTarget = true;
-            var toggle = dot.SceneObject.AddComponent<Toggle>();
+            var toggle = dot.SceneObject.AddComponent<ShopToggle>();
             toggle.TargetGraphic = dot;
             toggle.Graphic = UiBuilder.Plate("on", dot.Transform, UiBuilder.Centre, new Vector2(30, 30), Vector2.Zero, Palette.Orange, "slot", 0.3f);
             toggle.Group = dotGroup;
