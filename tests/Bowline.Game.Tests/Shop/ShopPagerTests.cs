@@ -156,4 +156,27 @@ public sealed class ShopPagerTests : ShopFixture
         Seconds(2.5f);
         Assert.Equal(1f, ViewPosition, 2);
     }
+
+    [Fact]
+    public void A_pager_switched_off_under_the_finger_settles_on_a_page_instead_of_freezing()
+    {
+        OpenRoles();
+        var from = Runtime.Ui.ScreenCenterOf(Pager.SceneObject);
+        Pointer.Press(from);
+        Frames(1);
+        for (int i = 1; i <= 10; i++)
+        {
+            Pointer.Move(from - new Vector2(PageWidth() * 0.07f * i, 0));
+            Frames(1);
+        }
+        // The arrow tab comes on while the finger still holds the pager (a tab switched from code).
+        Shop.arrowToggle!.IsOn = true;
+        Frames(1);
+        Pointer.Release(Pointer.PointerPosition);
+        Frames(1);
+        Shop.roleToggle!.IsOn = true;
+        Seconds(2.5f);
+        Assert.Equal(DefaultPages[Pager.Page], ViewPosition, 2);
+        Assert.Equal(1, Pager.Page);
+    }
 }
