@@ -51,7 +51,7 @@ public sealed class ScriptedHostMessageTests : IDisposable
         Assert.Equal(2, Run("--headless", "--data-dir", data, "--script", script));
 
         var log = File.ReadAllLines(Path.Combine(data, Runtime.LogFileName));
-        Assert.Contains("script line 2: unknown host object 'Mian' (objects: AndroidHelper, Main): host Mian.MissBuy 401", log);
+        Assert.Contains("script line 2: unknown host object 'Mian' (objects: AndroidHelper, Main, ShopPanel): host Mian.MissBuy 401", log);
         Assert.DoesNotContain(log, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 

@@ -52,6 +52,7 @@ internal static class Program
                 ("role", Icons.Role),
                 ("bow", Icons.Bow),
                 ("video", Icons.Video),
+                ("lock", Icons.Lock),
                 ("chest", Items.Chest),
                 .. Skins.All(),
             ];

@@ -5,6 +5,7 @@ using Bowline.Engine.Ui;
 using Bowline.Game.Battle;
 using Bowline.Game.Battle.Content;
 using Bowline.Game.Screens;
+using Bowline.Game.Shop;
 
 namespace Bowline.Game.Shell;
 

@@ -72,6 +72,19 @@ internal sealed class GameSnapshotSource : IGameSnapshotSource
         }
     }
 
+    public bool HasShop => Shop is not null;
+
+    public string? ShopPage => Shop?.VisiblePage;
+
+    private static Bowline.Game.Shop.ShopPanel? Shop
+    {
+        get
+        {
+            var shop = Find<UIManager>()?.shopPanel;
+            return shop is null || Component.IsNullOrDestroyed(shop) ? null : shop;
+        }
+    }
+
     private static Level? CurrentLevel
     {
         get

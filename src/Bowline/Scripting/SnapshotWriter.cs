@@ -26,6 +26,7 @@ internal static class SnapshotWriter
             w.WriteStartObject("pool");
             foreach (var (name, count) in source.Pool.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(name, count);
             w.WriteEndObject();
+            if (source.HasShop) w.WriteString("shopPage", source.ShopPage);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

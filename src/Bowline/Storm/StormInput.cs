@@ -29,6 +29,12 @@ internal sealed class StormInput : IInputSource
         "CallBackIndulgenceTime", "CallBackMaxPayEveryTime", "CallBackPayBalanceOfMonth", "CallBackPayAmountOfMonth",
     ];
 
+    private static readonly (string Object, string Operation)[] OtherOperations =
+    [
+        ("Main", "IndulgenceTimeCallBack"), ("Main", "MissBuy"),
+        ("ShopPanel", "MaxPayEveryTime"), ("ShopPanel", "BalanceOfMonth"), ("ShopPanel", "AmountOfMonth"),
+    ];
+
     // Texts a host might send, good and bad. No "0": a play time of zero ends play, which is not a fault.
     private static readonly string[] HostTexts =
         ["", "-1", "1", "2", "3", "60000", "3600000", "-5", "abc", "99999999999999999999", "1.5", "{\"id\":1}"];
@@ -290,10 +296,13 @@ internal sealed class StormInput : IInputSource
     {
         HostSent++;
         string text = HostTexts[random.Next(HostTexts.Length)];
-        // The start-up component's reports, or the bridge's receiver, as the host addresses them.
-        int pick = random.Next(HelperOperations.Length + 2);
-        if (pick == HelperOperations.Length) HostMessages.Deliver("Main", "IndulgenceTimeCallBack", text);
-        else if (pick == HelperOperations.Length + 1) HostMessages.Deliver("Main", "MissBuy", text);
-        else HostBridge.Deliver(HelperOperations[pick], text);
+        // The bridge's receiver, the start-up component's reports and the shop's caps, as the host addresses them.
+        int pick = random.Next(HelperOperations.Length + OtherOperations.Length);
+        if (pick < HelperOperations.Length) HostBridge.Deliver(HelperOperations[pick], text);
+        else
+        {
+            var (obj, operation) = OtherOperations[pick - HelperOperations.Length];
+            HostMessages.Deliver(obj, operation, text);
+        }
     }
 }
