@@ -53,6 +53,7 @@ internal static class Program
                 ("bow", Icons.Bow),
                 ("video", Icons.Video),
                 ("chest", Items.Chest),
+                ("logo", Logo.Draw),
                 .. Skins.All(),
             ];
             int failed = 0;

@@ -25,4 +25,7 @@ internal interface IGameSnapshotSource
 
     /// <summary>Pooled template name → objects made.</summary>
     IReadOnlyDictionary<string, int> Pool { get; }
+
+    /// <summary>The name of the scene in play ("Splash", "Main"), or null when there is none to name.</summary>
+    string? Scene { get; }
 }

@@ -26,6 +26,7 @@ internal static class SnapshotWriter
             w.WriteStartObject("pool");
             foreach (var (name, count) in source.Pool.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(name, count);
             w.WriteEndObject();
+            if (source.Scene is string scene) w.WriteString("scene", scene);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
