@@ -54,6 +54,7 @@ internal static class Program
                 ("video", Icons.Video),
                 ("chest", Items.Chest),
                 ("logo", Logo.Draw),
+                ("redpacket", RedPacket.Envelope),
                 .. Skins.All(),
             ];
             int failed = 0;

@@ -62,6 +62,8 @@ public static class MainScene
         ui.awardPanel = AwardScreen.Build(root);
         ui.exitPanel = ExitScreen.Build(root);
         ui.nonagePanel = NonageScreen.Build(root);
+        RedPacketScreen.Build(root);
+        RedPacketScreen.BuildEntries(ui.startPanel.Transform, AppSettings.Current.RedPacket);
         return Notice.Build(root);
     }
 }

@@ -34,14 +34,32 @@ public class PreciseImage : Image
         return outline.OverlapPoint(new Vector2(world.X, world.Y));
     }
 
-    /// <summary>Gives the element a round hit area: a polygon of <paramref name="corners"/> corners inscribed in
-    /// its rectangle's width, about the rectangle's centre.</summary>
-    public PolygonCollider2D MakeRound(int corners = 32)
+    /// <summary>Gives the element a hit area of its rectangle with rounded corners of
+    /// <paramref name="cornerRadius"/> UI units (half the shorter side: a disc or a capsule), each corner
+    /// made of <paramref name="cornerSteps"/> straight pieces.</summary>
+    public PolygonCollider2D FitRoundedRectangle(float cornerRadius, int cornerSteps = 6)
     {
         var collider = GetComponent<PolygonCollider2D>() ?? SceneObject.AddComponent<PolygonCollider2D>();
         var rect = RectTransform.Rect;
-        collider.Points = PolygonCollider2D.RegularPolygon(rect.Width * 0.5f, corners);
-        collider.Offset = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        float r = Math.Clamp(cornerRadius, 0f, Math.Min(rect.Width, rect.Height) * 0.5f);
+        int steps = Math.Max(1, cornerSteps);
+        var points = new Vector2[4 * (steps + 1)];
+        Span<Vector2> centres =
+        [
+            new(rect.XMax - r, rect.YMax - r), new(rect.X + r, rect.YMax - r),
+            new(rect.X + r, rect.Y + r), new(rect.XMax - r, rect.Y + r),
+        ];
+        int n = 0;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            for (int i = 0; i <= steps; i++)
+            {
+                float a = MathF.PI / 2 * (corner + i / (float)steps);
+                points[n++] = centres[corner] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+            }
+        }
+        collider.Points = points;
+        collider.Offset = Vector2.Zero;
         Polygon = collider;
         return collider;
     }
