@@ -38,10 +38,10 @@ public static class HttpGet
     {
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         deadline.CancelAfter(limit);
+        // Redirects are followed here, not by the handler, so that each one is checked before it is asked.
         using var handler = new SocketsHttpHandler
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = MaxRedirects,
+            AllowAutoRedirect = false,
             ConnectTimeout = limit,
             UseCookies = false,
             AutomaticDecompression = DecompressionMethods.None,
@@ -49,25 +49,23 @@ public static class HttpGet
         using var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
-            int status = (int)response.StatusCode;
-            if (status is >= 300 and < 400)
-                return HttpGetResult.Failed(string.Create(CultureInfo.InvariantCulture, $"HTTP {status} {response.ReasonPhrase}: redirected more than {MaxRedirects} times, or to an address that is not followed"));
-            if (!response.IsSuccessStatusCode)
-                return HttpGetResult.Failed(string.Create(CultureInfo.InvariantCulture, $"HTTP {status} {response.ReasonPhrase}"));
-            if (response.Content.Headers.ContentLength is > MaxBodyBytes) return TooLarge();
-            await using var stream = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
-            var buffer = new byte[MaxBodyBytes + 1];
-            int read = 0;
-            while (read < buffer.Length)
+            for (int redirects = 0; ; redirects++)
             {
-                int n = await stream.ReadAsync(buffer.AsMemory(read), deadline.Token).ConfigureAwait(false);
-                if (n == 0) break;
-                read += n;
+                using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+                using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+                int status = (int)response.StatusCode;
+                if (status is >= 300 and < 400)
+                {
+                    var next = Redirect(uri, response.Headers.Location, out string? refused);
+                    if (next is null) return Failed(status, response.ReasonPhrase, refused!);
+                    if (redirects == MaxRedirects) return Failed(status, response.ReasonPhrase, $"redirected more than {MaxRedirects} times");
+                    uri = next;
+                    continue;
+                }
+                if (!response.IsSuccessStatusCode)
+                    return HttpGetResult.Failed(string.Create(CultureInfo.InvariantCulture, $"HTTP {status} {response.ReasonPhrase}"));
+                return await ReadBody(response, deadline.Token).ConfigureAwait(false);
             }
-            if (read > MaxBodyBytes) return TooLarge();
-            return HttpGetResult.Succeeded(Encoding.UTF8.GetString(buffer, 0, read));
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {
@@ -77,10 +75,47 @@ public static class HttpGet
         {
             return HttpGetResult.Failed(string.Create(CultureInfo.InvariantCulture, $"no complete answer within {limit.TotalSeconds:0.##} s"));
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or System.Security.Authentication.AuthenticationException)
+        catch (Exception e)
         {
+            // Whatever the network or the answer throws, the caller gets a line, never an exception.
             return HttpGetResult.Failed(OneLine(e.Message));
         }
+    }
+
+    // The next address of a redirect: absolute or relative to the last, http or https, never down from https.
+    private static Uri? Redirect(Uri from, Uri? location, out string? refused)
+    {
+        refused = null;
+        if (location is null)
+        {
+            refused = "a redirect without a location";
+            return null;
+        }
+        var next = location.IsAbsoluteUri ? location : new Uri(from, location);
+        if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+            refused = $"a redirect to '{next}', which is not an http or https address";
+        else if (from.Scheme == Uri.UriSchemeHttps && next.Scheme == Uri.UriSchemeHttp)
+            refused = "a redirect from https to http";
+        return refused is null ? next : null;
+    }
+
+    private static HttpGetResult Failed(int status, string? reason, string why) =>
+        HttpGetResult.Failed(string.Create(CultureInfo.InvariantCulture, $"HTTP {status} {reason}: {why}"));
+
+    private static async Task<HttpGetResult> ReadBody(HttpResponseMessage response, CancellationToken token)
+    {
+        if (response.Content.Headers.ContentLength is > MaxBodyBytes) return TooLarge();
+        await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        var buffer = new byte[MaxBodyBytes + 1];
+        int read = 0;
+        while (read < buffer.Length)
+        {
+            int n = await stream.ReadAsync(buffer.AsMemory(read), token).ConfigureAwait(false);
+            if (n == 0) break;
+            read += n;
+        }
+        if (read > MaxBodyBytes) return TooLarge();
+        return HttpGetResult.Succeeded(Encoding.UTF8.GetString(buffer, 0, read));
     }
 
     private static HttpGetResult TooLarge() => HttpGetResult.Failed($"the answer is larger than {MaxBodyBytes / 1024} KiB");
