@@ -187,10 +187,14 @@ public class RedPacketPanel : Component
     }
 
     /// <summary>Wins one red packet and shows it on the reward page.</summary>
-    public void ShowAwardPanel()
+    public void ShowAwardPanel() => ShowAward(GetGold());
+
+    /// <summary>Shows a red packet of <paramref name="drawn"/> yuan (rounded to two decimals through its text)
+    /// on the reward page and adds it to the total.</summary>
+    public void ShowAward(float drawn)
     {
         awardPanel?.SetActive(true);
-        float a = float.Parse(GetGold().ToString("f2", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        float a = TwoDecimals(drawn);
         gold = a;
         sum += a;
         if (sum > LookLimit) isLook = false;
@@ -271,6 +275,10 @@ public class RedPacketPanel : Component
     }
 
     private AndroidControl.Callback? onVideoWatched;
+
+    /// <summary>An amount rounded to two decimals by writing it with two and reading the text back.</summary>
+    public static float TwoDecimals(float amount) =>
+        float.Parse(amount.ToString("f2", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 
     /// <summary>An amount in yuan as the pages show it: two decimals and "元".</summary>
     public static string Yuan(float amount) => amount.ToString("f2", CultureInfo.InvariantCulture) + "元";
