@@ -56,7 +56,7 @@ internal static class Logo
     // Capitals made of round-ended strokes, centred on the canvas.
     private static void DrawName(Canvas c, string name, float top, float height)
     {
-        const float gap = 16;
+        const float gap = 24;
         float width = 0;
         foreach (char ch in name) width += Width(ch, height) + gap;
         width -= gap;
