@@ -60,10 +60,11 @@ public static class MainScene
         ui.unlockPanel = UnlockScreen.Build(root);
         ui.giftBoxPanel = GiftScreen.Build(root);
         ui.awardPanel = AwardScreen.Build(root);
-        ui.exitPanel = ExitScreen.Build(root);
-        ui.nonagePanel = NonageScreen.Build(root);
+        // The red-packet pages lie over the screens of play, and under the quit and play-time dialogs.
         RedPacketScreen.Build(root);
         RedPacketScreen.BuildEntries(ui.startPanel.Transform, AppSettings.Current.RedPacket);
+        ui.exitPanel = ExitScreen.Build(root);
+        ui.nonagePanel = NonageScreen.Build(root);
         return Notice.Build(root);
     }
 }

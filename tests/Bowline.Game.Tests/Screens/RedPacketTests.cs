@@ -226,4 +226,18 @@ public sealed class RedPacketTests : GameFixture
         entries.ling!.Press();
         Assert.True(Shown(panel.hint));
     }
+
+    [Fact]
+    public void The_quit_dialog_opens_over_an_open_red_packet_page()
+    {
+        var panel = Load(entries: true);
+        panel.Bring();
+        var exit = UIManager.Instance.exitPanel!;
+        exit.Open();
+        Seconds(0.5f);
+        var hit = Runtime.Ui.EventSystem.Raycast(Runtime.Ui.ScreenCenterOf(exit.yes!.SceneObject)).SceneObject;
+        bool onYes = false;
+        for (var t = hit?.Transform; t is not null; t = t.Parent) onYes |= t == exit.yes.Transform;
+        Assert.True(onYes, $"a press on the quit button reaches {hit?.Name}");
+    }
 }
