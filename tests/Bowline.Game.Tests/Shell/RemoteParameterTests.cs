@@ -110,10 +110,11 @@ public sealed class RemoteParameterTests : GameFixture, IDisposable
     }
 
     [Fact]
-    public void Three_redirects_are_followed()
+    public void Three_redirects_are_followed_absolute_or_relative()
     {
         server.Answer("/param", 200, FourKeys);
-        for (int i = 0; i < 3; i++) server.Redirect($"/redirect-{i + 1}", server.Url(i == 0 ? "/param" : $"/redirect-{i}"));
+        server.Redirect("/redirect-1", "/param");
+        for (int i = 1; i < 3; i++) server.Redirect($"/redirect-{i + 1}", server.Url($"/redirect-{i}"));
         var splash = StartSplash(server.Url("/redirect-3"));
         AwaitRequest(splash);
         Assert.Equal("名字-42", Runtime.Preferences.GetString(Splash.PreferenceKey));
