@@ -8,7 +8,8 @@ namespace Bowline.Game.Screens;
 /// <summary>
 /// The red-packet group's layout: five pages over a shade, each a dialog of the game's look (the hint, the
 /// withdrawal page with six amounts, the records, the video offer and the reward page, drawn in that order so a
-/// page opened from another lies over it), and the two entry buttons for the start screen, low on its sides.
+/// page opened from another lies over it), and the two entry buttons for the start screen, low in its corners
+/// beside the hint, where the levels leave room.
 /// Every page starts hidden.
 /// </summary>
 public static class RedPacketScreen
@@ -87,22 +88,22 @@ public static class RedPacketScreen
     }
 
     /// <summary>The start screen's two entries: withdrawal (<c>ti</c>) and the hint (<c>ling</c>), low on its
-    /// left and right edges. Hidden unless <paramref name="shown"/>.</summary>
+    /// left and right edges, level with the hint. Hidden unless <paramref name="shown"/>.</summary>
     public static RedPacketStartPanel BuildEntries(Transform startScreen, bool shown)
     {
         var rect = UiBuilder.Stretch(nameof(RedPacketStartPanel), startScreen);
         var entries = rect.SceneObject.AddComponent<RedPacketStartPanel>();
-        entries.ti = Entry("ti", rect.Transform, UiBuilder.BottomLeft, new Vector2(70, 440), "提现");
-        entries.ling = Entry("ling", rect.Transform, UiBuilder.BottomRight, new Vector2(-70, 440), "领红包");
+        entries.ti = Entry("ti", rect.Transform, UiBuilder.BottomLeft, new Vector2(58, 300), "提现");
+        entries.ling = Entry("ling", rect.Transform, UiBuilder.BottomRight, new Vector2(-58, 300), "领红包");
         rect.SceneObject.SetActive(shown);
         return entries;
     }
 
     private static UIButton Entry(string name, Transform parent, Vector2 anchor, Vector2 position, string caption)
     {
-        var button = UiBuilder.Button<UIButton>(name, parent, anchor, new Vector2(110, 120), position, "", PacketRed, Color.White);
-        UiBuilder.Picture("icon", button.Transform, UiBuilder.Centre, new Vector2(48, 60), new Vector2(0, 16), "redpacket");
-        UiBuilder.ShadowLabel("Text", button.Transform, UiBuilder.Centre, new Vector2(108, 30), new Vector2(0, -34), caption, 24, Color.White);
+        var button = UiBuilder.Button<UIButton>(name, parent, anchor, new Vector2(100, 100), position, "", PacketRed, Color.White);
+        UiBuilder.Picture("icon", button.Transform, UiBuilder.Centre, new Vector2(42, 52), new Vector2(0, 14), "redpacket");
+        UiBuilder.ShadowLabel("Text", button.Transform, UiBuilder.Centre, new Vector2(98, 30), new Vector2(0, -30), caption, 24, Color.White);
         return button;
     }
 
