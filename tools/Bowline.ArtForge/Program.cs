@@ -54,6 +54,8 @@ internal static class Program
                 ("video", Icons.Video),
                 ("lock", Icons.Lock),
                 ("chest", Items.Chest),
+                ("logo", Logo.Draw),
+                ("redpacket", RedPacket.Envelope),
                 .. Skins.All(),
             ];
             int failed = 0;

@@ -85,6 +85,8 @@ internal sealed class GameSnapshotSource : IGameSnapshotSource
         }
     }
 
+    public string? Scene => Runtime.IsInitialized ? Runtime.Scenes.ActiveScene.Name : null;
+
     private static Level? CurrentLevel
     {
         get

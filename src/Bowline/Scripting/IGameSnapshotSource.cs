@@ -31,4 +31,7 @@ internal interface IGameSnapshotSource
 
     /// <summary>The shop's visible page ("role1" to "role4", "arrow", "gold"), or null while it is closed.</summary>
     string? ShopPage => null;
+
+    /// <summary>The name of the scene in play ("Splash", "Main"), or null when there is none to name.</summary>
+    string? Scene { get; }
 }

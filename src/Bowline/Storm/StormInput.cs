@@ -136,7 +136,7 @@ internal sealed class StormInput : IInputSource
                 else Clicks++;
                 break;
             case Act.Restart:
-                if (!PickButton(UIManager.Instance.gamePanel?.updateLevel)) Pause();
+                if (Screens?.gamePanel?.updateLevel is not { } restart || !PickButton(restart)) Pause();
                 else Restarts++;
                 break;
             case Act.Tap:
@@ -263,14 +263,14 @@ internal sealed class StormInput : IInputSource
     {
         buttons.Clear();
         Runtime.Ui.CollectDrawn(drawn);
-        var ui = UIManager.Instance;
+        var ui = Screens;
         foreach (var g in drawn)
         {
             var button = g.GetComponent<Button>();
             if (button is null || !button.IsInteractable() || buttons.Contains(button)) continue;
             if (only is not null && button != only) continue;
             // The buttons that end the program end the storm too: they are left alone.
-            if (button == ui.exitPanel?.yes || button == ui.nonagePanel?.yes) continue;
+            if (ui is not null && (button == ui.exitPanel?.yes || button == ui.nonagePanel?.yes)) continue;
             var centre = Runtime.Ui.ScreenCenterOf(button.SceneObject);
             var hit = Runtime.Ui.EventSystem.Raycast(centre);
             if (IsWithin(hit.SceneObject, button.Transform)) buttons.Add(button);
@@ -282,6 +282,9 @@ internal sealed class StormInput : IInputSource
         buttons.Clear();
         return true;
     }
+
+    // The main scene's screen registry, looked up without making one: the splash has none.
+    private static UIManager? Screens => Runtime.Scenes.FindObjectOfType<UIManager>();
 
     private static bool IsWithin(SceneObject? obj, Transform root)
     {
