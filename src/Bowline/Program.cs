@@ -32,7 +32,7 @@ internal static class Program
         {
             Headless = options.Headless,
             FixedFrameTime = options.FixedDt,
-            Seed = options.Seed,
+            Seed = options.Seed ?? options.Presentation.StormSeed,
             DataDir = options.DataDir,
             LogFile = options.LogFile,
             ConsoleLog = consoleLog,

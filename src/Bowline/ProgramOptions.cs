@@ -13,6 +13,7 @@ internal sealed class ProgramOptions
     public float? QuitAfter { get; private init; }
     public string? LogFile { get; private init; }
     public PresentationOptions Presentation { get; private init; } = new();
+    public StartOptions Start { get; private init; } = new();
 
     /// <summary>The arguments only asked for help or the version, which has been written: nothing is to run.</summary>
     public bool AnsweredOnly { get; private init; }
@@ -31,6 +32,8 @@ internal sealed class ProgramOptions
         var root = new RootCommand("Bowline, a casual 3D archery puzzle") { dataDir, headless, fixedDt, seed, quitAfter, log };
         var presentation = new PresentationOptions();
         presentation.AddTo(root);
+        var start = new StartOptions();
+        start.AddTo(root);
 
         if (IsHelpOrVersion(args))
         {
@@ -52,6 +55,7 @@ internal sealed class ProgramOptions
         if (quit is float q && !(q >= 0 && q <= MaxQuitAfter))
             problems.Add(string.Create(CultureInfo.InvariantCulture, $"--quit-after must be from 0 to {MaxQuitAfter} seconds"));
         presentation.Read(result, problems);
+        start.Read(result, problems);
         if (problems.Count > 0) return Refuse(root, problems, error);
         return new ProgramOptions
         {
@@ -62,6 +66,7 @@ internal sealed class ProgramOptions
             QuitAfter = quit,
             LogFile = result.GetValue(log),
             Presentation = presentation,
+            Start = start,
         };
     }
 

@@ -6,7 +6,7 @@ namespace Bowline.Scripting;
 /// <summary>
 /// Reads script text: one command a line, blank lines are skipped. <c>#</c> starts a comment at the start of a
 /// line or after whitespace, except in a host line, whose text is taken whole (so "a#b" in a path and "#1" in a
-/// host text stay). Every line is checked before anything runs; the first bad one throws
+/// host text stay); a lone "#" where a host text would begin starts a comment. Every line is checked before anything runs; the first bad one throws
 /// <see cref="ScriptParseException"/>.
 /// </summary>
 internal static class ScriptParser
@@ -32,11 +32,26 @@ internal static class ScriptParser
     private static string WithoutComment(string line)
     {
         if (line.StartsWith('#')) return "";
-        if (line.StartsWith("host", StringComparison.Ordinal) && (line.Length == 4 || char.IsWhiteSpace(line[4]))) return line;
+        if (line.StartsWith("host", StringComparison.Ordinal) && (line.Length == 4 || char.IsWhiteSpace(line[4]))) return HostWithoutComment(line);
         for (int i = 1; i < line.Length; i++)
         {
             if (line[i] == '#' && char.IsWhiteSpace(line[i - 1])) return line[..i].Trim();
         }
+        return line;
+    }
+
+    // A host line's text is taken whole ("#1" is a text), but where the text would begin a lone "#" (followed by
+    // whitespace or nothing) is a comment: "host Main.MissBuy   # no id yet" has no text.
+    private static string HostWithoutComment(string line)
+    {
+        int i = 4;
+        while (i < line.Length && char.IsWhiteSpace(line[i])) i++;
+        if (i < line.Length && line[i] == '#') return "host";
+        while (i < line.Length && !char.IsWhiteSpace(line[i])) i++;
+        int textStart = i;
+        while (i < line.Length && char.IsWhiteSpace(line[i])) i++;
+        if (i > textStart && i < line.Length && line[i] == '#' && (i + 1 == line.Length || char.IsWhiteSpace(line[i + 1])))
+            return line[..textStart];
         return line;
     }
 
@@ -102,12 +117,37 @@ internal static class ScriptParser
         return new ScriptCommand(number, raw, ScriptCommandKind.Key, [], Key: key);
     }
 
+    // host [OBJECT.]OPERATION [TEXT]: the object defaults to the bridge's receiver; the operation must be one the
+    // object takes, and one that takes a text must be given one.
     private static ScriptCommand ParseHost(int number, string raw, string rest)
     {
         int space = rest.IndexOfAny([' ', '\t']);
-        string receiver = space < 0 ? rest : rest[..space];
-        string text = space < 0 ? "" : rest[(space + 1)..];
-        if (receiver.Length == 0) throw new ScriptParseException(number, raw, "'host' needs a receiver");
-        return new ScriptCommand(number, raw, ScriptCommandKind.Host, [], text, receiver);
+        string first = space < 0 ? rest : rest[..space];
+        string text = space < 0 ? "" : rest[(space + 1)..].Trim();
+        string objects = string.Join(", ", HostReceivers.Names);
+        if (first.Length == 0)
+            throw new ScriptParseException(number, raw, "'host' needs [OBJECT.]OPERATION, e.g. 'host Main.MissBuy 401'");
+
+        int dot = first.IndexOf('.', StringComparison.Ordinal);
+        string objectName = dot < 0 ? HostReceivers.DefaultObject : first[..dot];
+        string operation = dot < 0 ? first : first[(dot + 1)..];
+        if (objectName.Length == 0)
+            throw new ScriptParseException(number, raw, $"no object before '{first}' (objects: {objects})");
+        var type = HostReceivers.Find(objectName)
+            ?? throw new ScriptParseException(number, raw, $"unknown host object '{objectName}' (objects: {objects})");
+        if (operation.Length == 0)
+            throw new ScriptParseException(number, raw, $"no operation after '{objectName}.'");
+
+        var operations = HostReceivers.Operations(type);
+        if (!operations.TryGetValue(operation, out bool needsText))
+        {
+            if (dot < 0 && HostReceivers.Find(operation) is not null)
+                throw new ScriptParseException(number, raw, $"'{operation}' is an object: write {operation}.OPERATION");
+            throw new ScriptParseException(number, raw,
+                $"{objectName} has no host operation '{operation}' (it has: {string.Join(", ", operations.Keys)})");
+        }
+        if (needsText && text.Length == 0)
+            throw new ScriptParseException(number, raw, $"'{objectName}.{operation}' needs a text");
+        return new ScriptCommand(number, raw, ScriptCommandKind.Host, [], text, operation, Receiver: objectName);
     }
 }

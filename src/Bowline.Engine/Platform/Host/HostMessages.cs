@@ -29,7 +29,7 @@ public static class HostMessages
         }
         catch (Exception e)
         {
-            Runtime.Log.Write($"Host message {DiagnosticLog.Escape(operation)} to {DiagnosticLog.Escape(objectName)} failed: {e}");
+            Runtime.Log.WriteError($"Host message {DiagnosticLog.Escape(operation)} to {DiagnosticLog.Escape(objectName)} failed: {e}");
         }
         return false;
     }
