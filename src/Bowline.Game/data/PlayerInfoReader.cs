@@ -5,7 +5,7 @@ namespace Bowline.Game.Data;
 /// <summary>
 /// Reads the save file's one JSON object field by field, so that one bad value costs that field only. Keys are
 /// matched to fields by exact name; unknown keys are ignored and a key given twice keeps its last value. A
-/// field whose value has the wrong type or does not fit takes the new record's value and adds one line to the
+/// field whose value has the wrong type or does not fit (a negative gold or key count) takes the new record's value and adds one line to the
 /// list of repairs. A file that is not a JSON object, or whose version is not a number, is not a record at all.
 /// </summary>
 internal static class PlayerInfoReader
@@ -37,9 +37,9 @@ internal static class PlayerInfoReader
                         _ => Bad(repairs, p.Name, v, fresh.ResurgenceTime),
                     };
                     break;
-                case nameof(PlayerInfo.Gold): info.Gold = Int(repairs, p, fresh.Gold); break;
+                case nameof(PlayerInfo.Gold): info.Gold = Int(repairs, p, fresh.Gold, min: 0); break;
                 case nameof(PlayerInfo.Level): info.Level = Int(repairs, p, fresh.Level); break;
-                case nameof(PlayerInfo.KeyCount): info.KeyCount = Int(repairs, p, fresh.KeyCount); break;
+                case nameof(PlayerInfo.KeyCount): info.KeyCount = Int(repairs, p, fresh.KeyCount, min: 0); break;
                 case nameof(PlayerInfo.selectRoleID): info.selectRoleID = Int(repairs, p, fresh.selectRoleID); break;
                 case nameof(PlayerInfo.selectArrowID): info.selectArrowID = Int(repairs, p, fresh.selectArrowID); break;
                 case nameof(PlayerInfo.RoleIdList): info.RoleIdList = IntList(repairs, p, fresh.RoleIdList); break;
@@ -50,8 +50,9 @@ internal static class PlayerInfoReader
         return info;
     }
 
-    private static int Int(List<string> repairs, JsonProperty p, int fallback) =>
-        p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int n) ? n : Bad(repairs, p.Name, p.Value, fallback);
+    // Gold and keys are never spent below zero, so a negative count is damage, not progress.
+    private static int Int(List<string> repairs, JsonProperty p, int fallback, int min = int.MinValue) =>
+        p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int n) && n >= min ? n : Bad(repairs, p.Name, p.Value, fallback);
 
     private static List<int>? IntList(List<string> repairs, JsonProperty p, List<int>? fallback)
     {

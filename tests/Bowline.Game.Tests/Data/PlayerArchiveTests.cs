@@ -145,11 +145,13 @@ public sealed class PlayerArchiveTests : DataFixture
     [InlineData("\"Gold\":\"lots\"", "Gold")]
     [InlineData("\"Gold\":1.5", "Gold")]
     [InlineData("\"Gold\":4294967296", "Gold")]
+    [InlineData("\"Gold\":-5", "Gold")]
     [InlineData("\"KeyCount\":[3]", "KeyCount")]
+    [InlineData("\"KeyCount\":-1", "KeyCount")]
     [InlineData("\"ResurgenceTime\":7", "ResurgenceTime")]
     [InlineData("\"RoleIdList\":[201,\"x\"]", "RoleIdList")]
     [InlineData("\"BuyCountList\":{}", "BuyCountList")]
-    public void A_field_of_the_wrong_type_takes_the_new_value_and_keeps_every_other_field(string bad, string field)
+    public void A_field_of_the_wrong_type_or_out_of_range_takes_the_new_value_and_keeps_every_other_field(string bad, string field)
     {
         Runtime.Clock.LocalNow = () => new DateTime(2025, 1, 2, 3, 4, 5);
         string good = RecordLine(gold: 4321, level: 17, keys: 5, resurgence: "\"2025/3/7 14:05:06\"");
