@@ -9,6 +9,21 @@ public class HostileFileTests : EngineFixture
     private string PrefsPath => Path.Combine(DataDir, Preferences.FileName);
 
     [Fact]
+    public void A_missing_picture_sound_or_mesh_is_logged_once_by_its_path()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Null(Runtime.Content.Load<Bowline.Engine.Rendering.Texture>("Textures/NoSuchPicture"));
+            Assert.Null(Runtime.Content.Load<Bowline.Engine.Audio.AudioClip>("Music/NoSuchClip"));
+            Assert.Null(Runtime.Content.Load<Bowline.Engine.Rendering.Mesh>("Mesh/Arrow/NoSuchMesh"));
+        }
+
+        Assert.Single(Runtime.Log.Lines, l => l.Contains("Texture 'Textures/NoSuchPicture'", StringComparison.Ordinal));
+        Assert.Single(Runtime.Log.Lines, l => l.Contains("AudioClip 'Music/NoSuchClip'", StringComparison.Ordinal));
+        Assert.Single(Runtime.Log.Lines, l => l.Contains("Mesh 'Mesh/Arrow/NoSuchMesh'", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_key_given_twice_keeps_the_last_with_one_log_line()
     {
         File.WriteAllText(PrefsPath, "{\"sum\":{\"type\":\"int\",\"value\":1},\"isLook\":{\"type\":\"int\",\"value\":1},\"sum\":{\"type\":\"int\",\"value\":5}}");
