@@ -17,6 +17,32 @@ namespace Bowline.Engine.Tests;
 public class ReaderFuzzTests : EngineFixture
 {
     [Fact]
+    public void The_fuzzer_finds_a_failing_case_shrinks_it_keeps_it_and_replays_it_first()
+    {
+        string reader = "selftest-" + Guid.NewGuid().ToString("N")[..8];
+        string folder = Fuzz.CaseFolder(reader);
+        static void Property(string text)
+        {
+            if (text.Contains("1e39", StringComparison.Ordinal)) throw new FormatException("a number too large got through");
+        }
+        try
+        {
+            var found = Assert.Throws<FuzzFailure>(() => Fuzz.Text(reader, ["v 0 0 0\nv 1 0 0\nf 1 2 3\n"], Property, seconds: 2));
+            Assert.Contains("a number too large got through", found.Message, StringComparison.Ordinal);
+            string kept = Assert.Single(Directory.GetFiles(folder, "*.bin"));
+            Assert.Equal("1e39", File.ReadAllText(kept));
+
+            // The next run replays the kept case before it generates anything.
+            var again = Assert.Throws<FuzzFailure>(() => Fuzz.Text(reader, ["x"], Property, seconds: 0));
+            Assert.Contains("kept cases fail again", again.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Obj_meshes()
     {
         const string cube = "v 0 0 0\nv 1 0 0\nv 1 1 0\nv 0 1 0\nv 0 0 1\nv 1 0 1\nv 1 1 1\nv 0 1 1\nf 1 2 3 4\nf 5 8 7 6\nf 1 5 6 2\nf 2 6 7 3\nf 3 7 8 4\nf 5 1 4 8\n";

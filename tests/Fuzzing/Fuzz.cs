@@ -1,16 +1,18 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
+using CsCheck;
 
 namespace Bowline.Fuzzing;
 
 /// <summary>
-/// A small mutation fuzzer for the readers. Each run first replays the kept failing cases of the reader
-/// (tests/Fuzzing/cases/READER/*.bin), then mutates the reader's seed inputs for a bounded time and checks the
-/// property on each. A case that breaks the property (an exception escapes it, or it takes longer than
-/// <see cref="CaseTimeout"/>) is shrunk, written to the reader's case folder to be committed, and fails the test.
-/// The budget per reader is BOWLINE_FUZZ_SECONDS (default 2) and the first seed BOWLINE_FUZZ_SEED (default 1), so
-/// the suite's run is short and repeatable and a long run is one variable away.
+/// Property tests of the readers, on CsCheck. Each run first replays the kept failing cases of the reader
+/// (tests/Fuzzing/cases/READER/*.bin) and its seed inputs, then lets CsCheck generate mutations of the seeds for a
+/// bounded time and checks the property on each. A case that breaks the property (an exception escapes it, or it
+/// takes longer than <see cref="CaseTimeout"/>) is shrunk (by CsCheck, then byte by byte), written to the reader's
+/// case folder to be committed, and fails the test. The budget per reader is BOWLINE_FUZZ_SECONDS (default 2) and
+/// the seed BOWLINE_FUZZ_SEED (default 1), so the suite's run is short and repeatable and a long run is one
+/// variable away.
 /// </summary>
 public static class Fuzz
 {
@@ -33,12 +35,13 @@ public static class Fuzz
         int.TryParse(Environment.GetEnvironmentVariable("BOWLINE_FUZZ_SEED"), out int s) ? s : 1;
 
     /// <summary>Fuzzes text inputs (UTF-8 bytes of the seeds, mutated as bytes and as tokens).</summary>
-    public static void Text(string reader, IEnumerable<string> seeds, Action<string> property) =>
-        Bytes(reader, seeds.Select(Encoding.UTF8.GetBytes), b => property(Encoding.UTF8.GetString(b)));
+    public static void Text(string reader, IEnumerable<string> seeds, Action<string> property, double? seconds = null) =>
+        Bytes(reader, seeds.Select(Encoding.UTF8.GetBytes), b => property(Encoding.UTF8.GetString(b)), seconds);
 
-    /// <summary>Fuzzes binary inputs.</summary>
-    public static void Bytes(string reader, IEnumerable<byte[]> seeds, Action<byte[]> property)
+    /// <summary>Fuzzes binary inputs for <paramref name="seconds"/> (default <see cref="Budget"/>).</summary>
+    public static void Bytes(string reader, IEnumerable<byte[]> seeds, Action<byte[]> property, double? seconds = null)
     {
+        double budget = seconds ?? Budget;
         ArgumentNullException.ThrowIfNull(seeds);
         ArgumentNullException.ThrowIfNull(property);
         var pool = seeds.ToList();
@@ -54,21 +57,55 @@ public static class Fuzz
         }
         if (failures.Count > 0) throw new FuzzFailure($"{reader}: kept cases fail again:\n" + string.Join("\n", failures));
 
-        var random = new Random(HashCode.Combine(FirstSeed, StableHash(reader)));
-        var clock = Stopwatch.StartNew();
-        long cases = 0;
-        while (clock.Elapsed.TotalSeconds < Budget || cases < pool.Count)
+        // The seeds as they are, then CsCheck's generated mutations of them for the budget.
+        foreach (var seed in pool)
         {
-            byte[] input = cases < pool.Count ? pool[(int)cases] : Mutate(random, pool);
-            cases++;
-            if (Fails(property, input) is not string why) continue;
-            byte[] small = Shrink(property, input);
-            Directory.CreateDirectory(folder);
-            string file = Path.Combine(folder, Convert.ToHexString(SHA256.HashData(small))[..12].ToLowerInvariant() + ".bin");
-            File.WriteAllBytes(file, small);
-            throw new FuzzFailure($"{reader}: case {cases} breaks the property ({why}); shrunk to {small.Length} bytes and kept as {file}");
+            if (Fails(property, seed) is string why) Keep(reader, folder, property, seed, why, "a seed input");
+        }
+        if (budget <= 0) return;
+
+        // CsCheck draws the mutations (which seed, how many steps, each step's kind, place and value), so a failing
+        // case is shrunk by CsCheck to fewer, simpler steps first; the smallest failing input it met is then cut
+        // down byte by byte and kept. One thread: some readers use the engine's shared state.
+        byte[]? smallest = null;
+        string? smallestWhy = null;
+        var gen = Gen.Select(Gen.Int[0, pool.Count - 1], Step.Array[1, 4], (index, steps) => Apply(pool, index, steps));
+        try
+        {
+            gen.Sample(input =>
+            {
+                if (Fails(property, input) is not string why) return true;
+                if (smallest is null || input.Length < smallest.Length) (smallest, smallestWhy) = (input, why);
+                return false;
+            }, seed: SeedFor(reader), time: (int)Math.Ceiling(budget), threads: 1, print: Show);
+        }
+        catch (CsCheckException e) when (smallest is not null)
+        {
+            Keep(reader, folder, property, smallest, smallestWhy!, e.Message.Split('\n')[0]);
         }
     }
+
+    // One mutation step: its kind, where it acts (taken modulo the input's length) and a value for it.
+    private static readonly Gen<(int Kind, int At, int Value)> Step =
+        Gen.Select(Gen.Int[0, 7], Gen.Int[0, int.MaxValue], Gen.Int[0, int.MaxValue], (k, a, v) => (k, a, v));
+
+    private static void Keep(string reader, string folder, Action<byte[]> property, byte[] input, string why, string how)
+    {
+        byte[] small = Shrink(property, input);
+        Directory.CreateDirectory(folder);
+        string file = Path.Combine(folder, Convert.ToHexString(SHA256.HashData(small))[..12].ToLowerInvariant() + ".bin");
+        File.WriteAllBytes(file, small);
+        throw new FuzzFailure($"{reader}: {how} breaks the property ({why}); shrunk to {small.Length} bytes and kept as {file}");
+    }
+
+    // A CsCheck seed derived from BOWLINE_FUZZ_SEED and the reader's name, so each reader's run is repeatable and
+    // readers do not all walk the same path; CsCheck_Seed in the environment still overrides it.
+    private static string? SeedFor(string reader) =>
+        Environment.GetEnvironmentVariable("CsCheck_Seed") is { Length: > 0 } ? null
+            : new PCG((uint)StableHash(reader), (ulong)(uint)FirstSeed).ToString();
+
+    private static string Show(byte[] input) =>
+        input.Length <= 200 ? Convert.ToHexString(input) : Convert.ToHexString(input, 0, 200) + $"… ({input.Length} bytes)";
 
     private static string? Fails(Action<byte[]> property, byte[] input)
     {
@@ -108,29 +145,28 @@ public static class Fuzz
         return current;
     }
 
-    private static byte[] Mutate(Random random, List<byte[]> pool)
+    private static byte[] Apply(List<byte[]> pool, int index, (int Kind, int At, int Value)[] steps)
     {
-        var data = new List<byte>(pool[random.Next(pool.Count)]);
-        int steps = 1 + random.Next(4);
-        for (int s = 0; s < steps; s++)
+        var data = new List<byte>(pool[index]);
+        foreach (var (kind, atValue, value) in steps)
         {
-            int at = data.Count == 0 ? 0 : random.Next(data.Count);
-            switch (random.Next(8))
+            int at = data.Count == 0 ? 0 : atValue % data.Count;
+            switch (kind)
             {
-                case 0 when data.Count > 0: data[at] ^= (byte)(1 << random.Next(8)); break;
-                case 1 when data.Count > 0: data[at] = (byte)(random.Next(4) switch { 0 => 0, 1 => 0xFF, 2 => 0x7F, _ => 0x80 }); break;
-                case 2 when data.Count > 0: data.RemoveRange(at, Math.Min(data.Count - at, 1 + random.Next(16))); break;
-                case 3: data.InsertRange(at, Encoding.UTF8.GetBytes(Tokens[random.Next(Tokens.Length)])); break;
+                case 0 when data.Count > 0: data[at] ^= (byte)(1 << (value % 8)); break;
+                case 1 when data.Count > 0: data[at] = (byte)((value % 4) switch { 0 => 0, 1 => 0xFF, 2 => 0x7F, _ => 0x80 }); break;
+                case 2 when data.Count > 0: data.RemoveRange(at, Math.Min(data.Count - at, 1 + value % 16)); break;
+                case 3: data.InsertRange(at, Encoding.UTF8.GetBytes(Tokens[value % Tokens.Length])); break;
                 case 4 when data.Count > 0:
-                    int length = Math.Min(data.Count - at, 1 + random.Next(32));
-                    data.InsertRange(random.Next(data.Count), data.GetRange(at, length));
+                    int length = Math.Min(data.Count - at, 1 + value % 32);
+                    data.InsertRange((value / 32) % data.Count, data.GetRange(at, length));
                     break;
                 case 5:
-                    var other = pool[random.Next(pool.Count)];
+                    var other = pool[value % pool.Count];
                     if (other.Length > 0)
                     {
-                        int from = random.Next(other.Length);
-                        data.InsertRange(at, other.AsSpan(from, Math.Min(other.Length - from, 1 + random.Next(64))).ToArray());
+                        int from = (value / pool.Count) % other.Length;
+                        data.InsertRange(at, other.AsSpan(from, Math.Min(other.Length - from, 1 + value % 64)).ToArray());
                     }
                     break;
                 case 6 when data.Count > 0:
@@ -138,13 +174,13 @@ public static class Fuzz
                     int end = at;
                     while (end < data.Count && data[end] is >= (byte)'0' and <= (byte)'9') end++;
                     data.RemoveRange(at, end - at);
-                    data.InsertRange(at, Encoding.UTF8.GetBytes(Tokens[random.Next(12)]));
+                    data.InsertRange(at, Encoding.UTF8.GetBytes(Tokens[value % 12]));
                     break;
                 case 7 when data.Count >= 4:
                     // A 32-bit little-endian field set to an extreme (chunk sizes, counts).
-                    int field = random.Next(data.Count - 3);
-                    uint value = random.Next(4) switch { 0 => 0, 1 => 0xFFFFFFFF, 2 => 0x7FFFFFF8, _ => (uint)random.Next() };
-                    for (int k = 0; k < 4; k++) data[field + k] = (byte)(value >> (8 * k));
+                    int field = at % (data.Count - 3);
+                    uint extreme = (value % 4) switch { 0 => 0, 1 => 0xFFFFFFFF, 2 => 0x7FFFFFF8, _ => (uint)value };
+                    for (int k = 0; k < 4; k++) data[field + k] = (byte)(extreme >> (8 * k));
                     break;
             }
         }
@@ -158,7 +194,8 @@ public static class Fuzz
         return h;
     }
 
-    private static string CaseFolder(string reader)
+    /// <summary>The folder where the failing cases of <paramref name="reader"/> are kept.</summary>
+    public static string CaseFolder(string reader)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
