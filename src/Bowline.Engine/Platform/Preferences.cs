@@ -31,11 +31,13 @@ public sealed class Preferences
 
     public bool HasKey(string key) => entries.ContainsKey(key);
 
+    // A stored number beyond the type asked for (written by hand or damaged) reads as the nearest value the type
+    // holds, never as a wrapped or infinite one.
     public int GetInt(string key, int defaultValue = 0) =>
-        entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.Int : defaultValue;
+        entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)Math.Clamp(e.Int, int.MinValue, int.MaxValue) : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.Float : defaultValue;
+        entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)Math.Clamp(e.Float, float.MinValue, float.MaxValue) : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
         entries.TryGetValue(key, out var e) && e.Kind == Kind.Text ? e.Text ?? defaultValue : defaultValue;

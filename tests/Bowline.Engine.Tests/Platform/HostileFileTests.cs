@@ -36,6 +36,19 @@ public class HostileFileTests : EngineFixture
         Assert.Empty(Directory.GetFiles(DataDir, Preferences.FileName + ".bad-*"));
     }
 
+    [Fact]
+    public void A_stored_number_beyond_its_type_reads_as_the_nearest_it_holds()
+    {
+        File.WriteAllText(PrefsPath, "{\"sum\":{\"type\":\"int\",\"value\":4294967297},\"low\":{\"type\":\"int\",\"value\":-9999999999}," +
+            "\"big\":{\"type\":\"float\",\"value\":1e300}}");
+
+        Runtime.Initialize(new RuntimeOptions { DataDir = DataDir });
+
+        Assert.Equal(int.MaxValue, Runtime.Preferences.GetInt("sum"));
+        Assert.Equal(int.MinValue, Runtime.Preferences.GetInt("low"));
+        Assert.Equal(float.MaxValue, Runtime.Preferences.GetFloat("big"));
+    }
+
     [Theory]
     [InlineData("{\"sum\":{\"type\":\"int\",\"value\":1.5}}")]
     [InlineData("{\"sum\":{\"type\":\"float\",\"value\":\"x\"}}")]
