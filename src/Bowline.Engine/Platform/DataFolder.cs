@@ -62,18 +62,38 @@ public sealed class DataFolder
 
     /// <summary>Replaces a file's text atomically: a temporary file in the same folder is written and flushed,
     /// then renamed over the old one. A stale temporary file left by a killed run is replaced; a folder, pipe or
-    /// other thing in its place is left alone and another temporary name is used.</summary>
+    /// other thing in its place is left alone and another temporary name is used. A write that fails removes its
+    /// temporary file and throws.</summary>
     public void WriteAllTextAtomic(string name, string text)
     {
         string path = PathOf(name);
         string temp = FreeTemporaryPath(path);
-        using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        bool created = false;
+        try
         {
-            byte[] bytes = Utf8.GetBytes(text);
-            stream.Write(bytes, 0, bytes.Length);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                created = true;
+                byte[] bytes = Utf8.GetBytes(text);
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
         }
-        File.Move(temp, path, overwrite: true);
+        catch (Exception e) when (created && e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a save that cannot be replaced: the half-written temporary file goes, the old file
+            // stays as it was.
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // The next save replaces it.
+            }
+            throw;
+        }
     }
 
     // The first of NAME.tmp, NAME.tmp-1 … that is free or holds only a stale file or link (which is removed, so

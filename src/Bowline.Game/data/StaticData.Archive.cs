@@ -93,19 +93,25 @@ public sealed partial class StaticData
     }
 
     /// <summary>Replaces the file with one line of JSON and a line feed, atomically. A failed write is logged and
-    /// the game goes on with the record in memory.</summary>
+    /// the game goes on with the record in memory; while the saves keep failing (a full disk) only the first says
+    /// so, and the first that works again says that.</summary>
     public void SavePlayerInfo(string filePath, PlayerInfo info)
     {
         string text = JsonSerializer.Serialize(info, DataJson.Options) + "\n";
         try
         {
             Runtime.DataFolder.WriteAllTextAtomic(NameInDataFolder(filePath), text);
+            if (saveFailing) Runtime.Log.Write($"存档恢复写入：{filePath}");
+            saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Runtime.Log.Write($"存档写入失败：{filePath}：{e.Message}");
+            if (!saveFailing) Runtime.Log.Write($"存档写入失败：{filePath}：{e.Message}");
+            saveFailing = true;
         }
     }
+
+    private bool saveFailing;
 
     // Level numbers start at 1: a file without the key (read as 0) or with 0 or less would look for a level
     // that does not exist, and each pass would only count up towards 1. The record in memory is fixed and the

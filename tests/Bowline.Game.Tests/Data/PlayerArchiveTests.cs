@@ -217,6 +217,26 @@ public sealed class PlayerArchiveTests : DataFixture
     }
 
     [Fact]
+    public void Saves_that_keep_failing_log_once_leave_no_temporary_file_and_say_when_they_work_again()
+    {
+        StaticData.Instance.InitInfo();
+        // A folder where the save should be: every rename over it fails, as on a full or broken disk.
+        File.Delete(SavePath);
+        Directory.CreateDirectory(SavePath);
+
+        for (int i = 0; i < 5; i++) GameData.Instance.AddGold(1);
+
+        Assert.Single(Runtime.Log.Lines, l => l.Contains("存档写入失败", StringComparison.Ordinal));
+        Assert.Equal(["persistentInfo.json"], Directory.GetFileSystemEntries(DataDir, "persistentInfo*").Select(Path.GetFileName));
+
+        Directory.Delete(SavePath);
+        GameData.Instance.AddGold(1);
+
+        Assert.Contains("\"Gold\":106,", SaveText(), StringComparison.Ordinal);
+        Assert.Single(Runtime.Log.Lines, l => l.Contains("存档恢复写入", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_pipe_or_a_link_to_a_device_as_the_save_is_set_aside_without_blocking()
     {
         if (OperatingSystem.IsWindows()) return;
