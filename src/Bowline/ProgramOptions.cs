@@ -90,7 +90,8 @@ internal sealed class ProgramOptions
 
     private static ProgramOptions? Refuse(RootCommand root, List<string> problems, TextWriter error)
     {
-        foreach (var p in problems) error.WriteLine(p);
+        // The parser and the check for missing values may both name the same option.
+        foreach (var p in problems.Distinct(StringComparer.Ordinal)) error.WriteLine(p);
         error.WriteLine();
         WriteUsage(root, error);
         return null;

@@ -67,5 +67,9 @@ public sealed class ProgramOptionsTests
         var error = new StringWriter();
         Assert.Null(ProgramOptions.Parse(args, error));
         Assert.Contains("Usage: bowline [options]", error.ToString(), StringComparison.Ordinal);
+        // Each problem is said once, above the usage.
+        var problems = error.ToString().Split("Usage:")[0].Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.NotEmpty(problems);
+        Assert.Equal(problems.Length, problems.Distinct(StringComparer.Ordinal).Count());
     }
 }
