@@ -207,8 +207,11 @@ public static class OggVorbisCheck
         r.Read(32);
         int valueBits = (int)r.Read(4) + 1;
         r.Read(1);
-        long values = lookup == 1 ? Lookup1Values(entries, dims, index) : (long)entries * dims;
-        if (values > 1 << 20) throw new FormatException($"codebook {index}: {values} lookup values");
+        // Either lookup is expanded to one vector of dims values per entry when decoded, so that product is what
+        // must stay small (a type 1 lookup of few values can still ask for gigabytes, or wrap a 32-bit size).
+        long expanded = (long)entries * dims;
+        if (expanded > 1 << 20) throw new FormatException($"codebook {index}: {expanded} entries x dimensions of lookup values");
+        long values = lookup == 1 ? Lookup1Values(entries, dims, index) : expanded;
         r.Skip(values * valueBits);
     }
 

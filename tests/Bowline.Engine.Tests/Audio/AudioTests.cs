@@ -109,6 +109,15 @@ public class AudioTests : EngineFixture
                 // One partition of class 0 with two points, both at x = 5.
                 w.Write(1, 16).Write(1, 5).Write(0, 4).Write(1, 3).Write(0, 2).Write(0, 8).Write(0, 2).Write(7, 4).Write(5, 7).Write(5, 7);
             } },
+        // A lookup of type 1 names few values but is expanded to entries x dimensions (16,519,105 x 65) floats,
+        // a size that wraps round to 4 bytes in the native decoder's 32-bit allocation.
+        { "codebook 0: 1073741825 entries", w =>
+            {
+                w.Write(0, 8).Write(0x564342, 24).Write(65, 16).Write(16_519_105, 24);
+                // Ordered lengths: every entry 25 bits long; then lookup type 1 with one 1-bit value.
+                w.Write(1, 1).Write(24, 5).Write(16_519_105, 24);
+                w.Write(1, 4).Write(0, 32).Write(0, 32).Write(0, 4).Write(0, 1).Write(0, 1);
+            } },
         { "floor 0: type 0 is not supported", w =>
             {
                 w.Write(0, 8);
