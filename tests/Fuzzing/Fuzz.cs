@@ -60,7 +60,7 @@ public static class Fuzz
         // The seeds as they are, then CsCheck's generated mutations of them for the budget.
         foreach (var seed in pool)
         {
-            if (Fails(property, seed) is string why) Keep(reader, folder, property, seed, why, "a seed input");
+            if (Fails(property, seed) is string why) Keep(reader, folder, property, seed, why, "a seed input", null);
         }
         if (budget <= 0) return;
 
@@ -81,7 +81,7 @@ public static class Fuzz
         }
         catch (CsCheckException e) when (smallest is not null)
         {
-            Keep(reader, folder, property, smallest, smallestWhy!, e.Message.Split('\n')[0]);
+            Keep(reader, folder, property, smallest, smallestWhy!, "a generated case", e.Message.Split('\n')[0]);
         }
     }
 
@@ -89,13 +89,14 @@ public static class Fuzz
     private static readonly Gen<(int Kind, int At, int Value)> Step =
         Gen.Select(Gen.Int[0, 7], Gen.Int[0, int.MaxValue], Gen.Int[0, int.MaxValue], (k, a, v) => (k, a, v));
 
-    private static void Keep(string reader, string folder, Action<byte[]> property, byte[] input, string why, string how)
+    private static void Keep(string reader, string folder, Action<byte[]> property, byte[] input, string why, string how, string? replay)
     {
         byte[] small = Shrink(property, input);
         Directory.CreateDirectory(folder);
         string file = Path.Combine(folder, Convert.ToHexString(SHA256.HashData(small))[..12].ToLowerInvariant() + ".bin");
         File.WriteAllBytes(file, small);
-        throw new FuzzFailure($"{reader}: {how} breaks the property ({why}); shrunk to {small.Length} bytes and kept as {file}");
+        throw new FuzzFailure($"{reader}: {how} breaks the property ({why}); shrunk to {small.Length} bytes and kept as {file}"
+            + (replay is null ? "" : $". CsCheck: {replay}"));
     }
 
     // A CsCheck seed derived from BOWLINE_FUZZ_SEED and the reader's name, so each reader's run is repeatable and
