@@ -36,10 +36,24 @@ public sealed class GameData : Singleton2<GameData>
         }
     }
 
+    /// <summary>Raised after every change of the gold, with the amount gained (positive) or spent (negative).</summary>
+    public event Action<int>? GoldChanged;
+
+    /// <summary>Adds gold; the sum stops at the largest (or smallest) whole number instead of wrapping round, and
+    /// the change logged is the one made.</summary>
     public void AddGold(int num, bool isSave = true)
     {
-        PlayerInfo.Gold += num;
+        int before = PlayerInfo.Gold;
+        PlayerInfo.Gold = (int)Math.Clamp((long)before + num, int.MinValue, int.MaxValue);
+        GoldMoved(PlayerInfo.Gold - before);
         if (isSave) Save();
+    }
+
+    // Every gain and spend leaves a line, so the gold of a save can be traced back.
+    private void GoldMoved(int delta)
+    {
+        Runtime.Log.Write(string.Create(CultureInfo.InvariantCulture, $"Gold {delta:+0;-0;0}, now {PlayerInfo.Gold}"));
+        GoldChanged?.Invoke(delta);
     }
 
     public bool GetIsHaveGold(int num) => PlayerInfo.Gold >= num;
@@ -48,6 +62,7 @@ public sealed class GameData : Singleton2<GameData>
     {
         if (!GetIsHaveGold(num)) return false;
         PlayerInfo.Gold -= num;
+        GoldMoved(-num);
         Save();
         return true;
     }
@@ -103,6 +118,31 @@ public sealed class GameData : Singleton2<GameData>
     {
         AddOwned(PlayerInfo.ArrowIdList ??= [], id, false);
         SelectArrow(id);
+    }
+
+    /// <summary>Buys the character skin <paramref name="id"/> for <paramref name="price"/> gold and wears it, with
+    /// one save: the record on disk never holds the gold spent without the skin. False, and nothing changed,
+    /// when the gold falls short.</summary>
+    public bool BuyRole(int id, int price)
+    {
+        if (!GetIsHaveGold(price)) return false;
+        PlayerInfo.Gold -= price;
+        GoldMoved(-price);
+        AddOwned(PlayerInfo.RoleIdList ??= [], id, false);
+        SelectRole(id);
+        return true;
+    }
+
+    /// <summary>Buys the arrow skin <paramref name="id"/> for <paramref name="price"/> gold and equips it, with
+    /// one save; false, and nothing changed, when the gold falls short.</summary>
+    public bool BuyArrow(int id, int price)
+    {
+        if (!GetIsHaveGold(price)) return false;
+        PlayerInfo.Gold -= price;
+        GoldMoved(-price);
+        AddOwned(PlayerInfo.ArrowIdList ??= [], id, false);
+        SelectArrow(id);
+        return true;
     }
 
     public void AddAward(AwardBoxInfo info)
