@@ -24,6 +24,9 @@ public sealed class UIManager : Component
     public ExitPanel? exitPanel;
     public NonagePanel? nonagePanel;
 
+    /// <summary>The notice of a level that cannot be shown, with its button to the next one.</summary>
+    public Notice? notice;
+
     /// <summary>The registered registry; an empty one named "UIManager" is made when none is.</summary>
     public static UIManager Instance
     {

@@ -66,6 +66,7 @@ public static class MainScene
         RedPacketScreen.BuildEntries(ui.startPanel.Transform, AppSettings.Current.RedPacket);
         ui.exitPanel = ExitScreen.Build(root);
         ui.nonagePanel = NonageScreen.Build(root);
-        return Notice.Build(root);
+        ui.notice = Notice.Build(root);
+        return ui.notice;
     }
 }
