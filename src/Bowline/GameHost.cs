@@ -38,7 +38,8 @@ internal static class GameHost
             if (ScriptedRun.Begin(options) is int refused) return refused;
             while (!loop.QuitRequested && !GameWindow.ShouldClose)
             {
-                if (options.QuitAfter is float limit && clock.GameTime >= limit - 1e-4f) break;
+                // Real time counts too, so a run left paused behind a screen still ends.
+                if (options.QuitAfter is float limit && Math.Max(clock.GameTime, clock.RealTime) >= limit - 1e-4f) break;
                 RunFrame(loop);
             }
             ScriptedRun.End(options);

@@ -30,6 +30,9 @@ public sealed class Preferences
 
     public bool HasKey(string key) => entries.ContainsKey(key);
 
+    /// <summary>The keys held, in no particular order (a copy).</summary>
+    public IReadOnlyList<string> Keys => [.. entries.Keys];
+
     public int GetInt(string key, int defaultValue = 0) =>
         entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.Int : defaultValue;
 

@@ -25,11 +25,18 @@ public class StartPanel : BasePanel
     public Image? arrowHint;
     public Transform? hint;
 
+    /// <summary>The best stars of the level waiting to be played.</summary>
+    public StarRow? best;
+
+    /// <summary>Opens the settings screen.</summary>
+    public Button? settingsBtn;
+
     protected override void Start()
     {
         bodySkinBtn?.OnClick.AddListener(OpenBodySkin);
         arrowSkinBtn?.OnClick.AddListener(OpenArrowSkin);
         goldShopBtn?.OnClick.AddListener(OpenGoldShop);
+        settingsBtn?.OnClick.AddListener(OpenSettings);
         UpdateUI();
         goldShopBtn?.SceneObject.SetActive(false);
     }
@@ -41,6 +48,7 @@ public class StartPanel : BasePanel
         {
             level.Text = "Level " + GameData.Instance.PlayerInfo.Level.ToString(CultureInfo.InvariantCulture);
         }
+        best?.Set(Bowline.Game.Shell.StarRating.BestOfSavedLevel());
     }
 
     /// <summary>Slides and fades the screen out, then closes it.</summary>
@@ -66,6 +74,8 @@ public class StartPanel : BasePanel
     public void OpenBodySkin() => UIManager.Instance.shopPanel?.Show();
 
     public void OpenArrowSkin() => UIManager.Instance.shopPanel?.Show();
+
+    public void OpenSettings() => UIManager.Instance.settingsPanel?.Show();
 
     public void OpenGoldShop() => UIManager.Instance.shopPanel?.Show();
 

@@ -20,6 +20,8 @@ public static class MainScene
 
     private static void Build()
     {
+        // The screens are built in the player's language.
+        Texts.Language = GameSettings.Instance.Language;
         var cameraObj = new SceneObject("Main Camera");
         var camera = cameraObj.AddComponent<Camera>();
         LevelView.Fit(camera);
@@ -31,17 +33,20 @@ public static class MainScene
         manager.bg2 = Track(battle, "bg2", "Music/bg2");
 
         var notice = BuildUi();
-        manager.LevelMissing += path => notice.Show("关卡无法载入\n" + path);
+        manager.LevelMissing += path => notice.Show(Texts.Format("关卡无法载入\n{0}", path));
         manager.LevelShown += notice.Hide;
 
-        new SceneObject("Main").AddComponent<Main>();
+        var main = new SceneObject("Main");
+        main.AddComponent<Main>();
+        main.AddComponent<GamePause>();
+        main.AddComponent<HintControl>();
     }
 
     private static AudioSource Track(SceneObject parent, string name, string clip)
     {
         var source = new SceneObject(name, parent.Transform).AddComponent<AudioSource>();
         source.Clip = Runtime.Content.Load<AudioClip>(clip);
-        source.Volume = 0.6f;
+        source.Volume = Main.MusicLevel;
         return source;
     }
 
@@ -60,6 +65,9 @@ public static class MainScene
         ui.unlockPanel = UnlockScreen.Build(root);
         ui.giftBoxPanel = GiftScreen.Build(root);
         ui.awardPanel = AwardScreen.Build(root);
+        ui.pausePanel = PauseScreen.Build(root);
+        ui.settingsPanel = SettingsScreen.Build(root);
+        ui.helpPanel = HelpScreen.Build(root);
         ui.exitPanel = ExitScreen.Build(root);
         ui.nonagePanel = NonageScreen.Build(root);
         return Notice.Build(root);
