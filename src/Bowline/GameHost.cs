@@ -28,6 +28,8 @@ internal static class GameHost
                 return ExitNoWindow;
             }
             ScriptedRun.Screenshots = new WindowScreenshots();
+            if (Runtime.Content.ResolveFile(IconPath, ".png") is { } icon) GameWindow.SetIcon(icon);
+            if (!p.WindowSizeGiven) PlaceWindow(p);
         }
         try
         {
@@ -44,6 +46,7 @@ internal static class GameHost
             }
             ScriptedRun.End(options);
             GameSetup.Stop();
+            if (!options.Headless && !options.Presentation.WindowSizeGiven) RememberPlacement();
             return loop.ExitCode;
         }
         finally
@@ -52,7 +55,33 @@ internal static class GameHost
         }
     }
 
+    /// <summary>The picture of the window's icon.</summary>
+    public const string IconPath = "Textures/UI/bow";
+
     private static void StartScene() => GameSetup.Start();
+
+    // The last placement where it still fits the monitors, else the default shape fitted to the monitor, centred.
+    private static void PlaceWindow(PresentationOptions p)
+    {
+        if (WindowPlacement.Stored(Runtime.Preferences, GameWindow.Monitors(), Runtime.Log) is { } r)
+        {
+            GameWindow.SetSize(r.Width, r.Height);
+            GameWindow.SetPosition(r.X, r.Y);
+            return;
+        }
+        var monitor = GameWindow.CurrentMonitor();
+        var (w, h) = WindowPlacement.FirstSize(monitor, p.WindowWidth, p.WindowHeight);
+        if (w == p.WindowWidth && h == p.WindowHeight || monitor is not { } m) return;
+        GameWindow.SetSize(w, h);
+        GameWindow.SetPosition(m.X + (m.Width - w) / 2, m.Y + (m.Height - h) / 2);
+    }
+
+    private static void RememberPlacement()
+    {
+        if (!GameWindow.IsOpen || GameWindow.IsFullscreen || GameWindow.IsMinimized) return;
+        var at = GameWindow.Position;
+        WindowPlacement.Store(Runtime.Preferences, new WindowPlacement.Rect((int)at.X, (int)at.Y, Screen.Width, Screen.Height));
+    }
 
     private static void RunFrame(FrameLoop loop)
     {
