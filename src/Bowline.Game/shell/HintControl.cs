@@ -135,6 +135,14 @@ public sealed class HintControl : Component
     {
         ArgumentNullException.ThrowIfNull(l);
         if (l.breakCount == 0 && StoredSolutions.Get(l.SceneObject.Name) is [var first, ..]) return first;
+        return SearchShot(l);
+    }
+
+    /// <summary>The level check's pick for the level as it stands: the safest rope shot, else the widest shot onto
+    /// a prop or a platform; null when no path meets anything.</summary>
+    public static Shot? SearchShot(Level l)
+    {
+        ArgumentNullException.ThrowIfNull(l);
         var windows = ShotSearch.Find(l);
         if (ShotSearch.RopeCandidates(windows, 1) is [var rope, ..]) return rope.Shot;
         if (ShotSearch.OpenerCandidates(windows, 1) is [var opener, ..]) return opener.Shot;
