@@ -29,6 +29,7 @@ public sealed class WindowSession : IDisposable
             return;
         }
         Game = GameScreens.Take(ScreenshotDir);
+        if (Game.Problem is null) Desktop = DesktopChecks.Take(ScreenshotDir, Path.Combine(DataDir, "paced"));
 
         Runtime.Initialize(new RuntimeOptions { Headless = false, FixedFrameTime = 1.0 / 60.0, Seed = 1, DataDir = DataDir });
         Scene = TestScene.Build();
@@ -52,6 +53,9 @@ public sealed class WindowSession : IDisposable
 
     /// <summary>The game's screens as the window showed them.</summary>
     public GameScreens? Game { get; }
+
+    /// <summary>Pause, fullscreen, hiding and pacing as the window showed them.</summary>
+    public DesktopChecks? Desktop { get; }
 
     /// <summary>Where the screenshots of the game's screens are written (kept after the tests).</summary>
     public static string ScreenshotDir => Path.Combine(Path.GetTempPath(), "bowline-window-tests", "screens");
