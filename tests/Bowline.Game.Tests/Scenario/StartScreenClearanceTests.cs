@@ -27,6 +27,8 @@ public sealed class StartScreenClearanceTests : GameFixture
             ("the level plate", panel.levelBG!.SceneObject.GetComponent<RectTransform>()!),
             ("the character button", panel.bodySkinBtn!.SceneObject.GetComponent<RectTransform>()!),
             ("the arrow button", panel.arrowSkinBtn!.SceneObject.GetComponent<RectTransform>()!),
+            ("the settings button", panel.settingsBtn!.SceneObject.GetComponent<RectTransform>()!),
+            ("the best stars", panel.best!.SceneObject.GetComponent<RectTransform>()!),
         };
 
         var level = BattleManager.Instance.level!;
