@@ -25,11 +25,14 @@ public sealed class StarRow : Component
         for (int i = 0; i < stars.Length; i++) stars[i].Color = i < Count ? Lit : Unlit;
     }
 
-    /// <summary>A row of three stars of <paramref name="size"/> units under <paramref name="parent"/>.</summary>
-    public static StarRow Build(string name, Transform parent, Vector2 anchor, Vector2 position, float size)
+    /// <summary>A row of three stars of <paramref name="size"/> units under <paramref name="parent"/>, on a dark plate
+    /// unless told otherwise.</summary>
+    public static StarRow Build(string name, Transform parent, Vector2 anchor, Vector2 position, float size, bool plate = true)
     {
         var rect = UiBuilder.Rect(name, parent, anchor, new Vector2(size * 3.3f, size), position);
         var row = rect.SceneObject.AddComponent<StarRow>();
+        // A dark plate behind the stars sets them apart from the sparkles of the screens around them.
+        if (plate) UiBuilder.Plate("plate", rect.Transform, UiBuilder.Centre, new Vector2(size * 3.7f, size * 1.25f), Vector2.Zero, Palette.Night);
         row.stars = new Image[LevelStars.Max];
         for (int i = 0; i < row.stars.Length; i++)
         {
