@@ -70,7 +70,6 @@ public static class Texts
         ["跟随显示器"] = "Display",
         ["不限"] = "Unlimited",
         ["语言"] = "Language",
-        ["中文"] = "中文",
         ["重置进度"] = "Reset progress",
         ["返回"] = "Back",
         ["确定要重置全部进度吗？\n金币、皮肤和关卡都会清空"] = "Reset all progress?\nGold, skins and levels are lost",

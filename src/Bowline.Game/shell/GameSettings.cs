@@ -78,19 +78,19 @@ public sealed class GameSettings : Singleton<GameSettings>
         Runtime.Log.Write("Settings reset to their defaults (unknown, wrong type or out of range): " + string.Join(", ", reset));
     }
 
-    public void SetMusicVolume(float v) => Store(() => MusicVolume = Clamp(v), MusicKey, p => p.SetFloat(MusicKey, MusicVolume));
+    public void SetMusicVolume(float v) => Store(() => MusicVolume = Clamp(v), p => p.SetFloat(MusicKey, MusicVolume));
 
-    public void SetEffectsVolume(float v) => Store(() => EffectsVolume = Clamp(v), EffectsKey, p => p.SetFloat(EffectsKey, EffectsVolume));
+    public void SetEffectsVolume(float v) => Store(() => EffectsVolume = Clamp(v), p => p.SetFloat(EffectsKey, EffectsVolume));
 
-    public void SetMuted(bool on) => Store(() => Muted = on, MuteKey, p => p.SetInt(MuteKey, on ? 1 : 0));
+    public void SetMuted(bool on) => Store(() => Muted = on, p => p.SetInt(MuteKey, on ? 1 : 0));
 
-    public void SetFullscreen(bool on) => Store(() => Fullscreen = on, FullscreenKey, p => p.SetInt(FullscreenKey, on ? 1 : 0));
+    public void SetFullscreen(bool on) => Store(() => Fullscreen = on, p => p.SetInt(FullscreenKey, on ? 1 : 0));
 
     public void SetFrameCap(FrameCap cap) =>
-        Store(() => FrameCap = Array.IndexOf(FrameCaps, cap) >= 0 ? cap : FrameCap.Display, FrameCapKey, p => p.SetInt(FrameCapKey, (int)FrameCap));
+        Store(() => FrameCap = Array.IndexOf(FrameCaps, cap) >= 0 ? cap : FrameCap.Display, p => p.SetInt(FrameCapKey, (int)FrameCap));
 
     public void SetLanguage(Language language) =>
-        Store(() => Language = Enum.IsDefined(language) ? language : Language.Chinese, LanguageKey,
+        Store(() => Language = Enum.IsDefined(language) ? language : Language.Chinese,
             p => p.SetString(LanguageKey, Language == Language.English ? "en" : "zh"));
 
     /// <summary>The next frame cap after the current one, wrapping around.</summary>
@@ -110,9 +110,8 @@ public sealed class GameSettings : Singleton<GameSettings>
         _ => ((int)cap).ToString(CultureInfo.InvariantCulture) + " fps",
     };
 
-    private void Store(Action change, string key, Action<Preferences> write)
+    private void Store(Action change, Action<Preferences> write)
     {
-        _ = key;
         change();
         write(Runtime.Preferences);
         Changed?.Invoke();

@@ -281,3 +281,46 @@ public sealed class DesktopPlayTests : BattleFixture, IDisposable
         Assert.False(Paused);
     }
 }
+
+/// <summary>The settings screen's reset of all progress.</summary>
+public sealed class ProgressResetTests : BattleFixture
+{
+    [Fact]
+    public void Reset_after_a_confirmation_starts_the_game_over_at_level_1_in_the_same_file_format()
+    {
+        Record.Level = 7;
+        Record.Gold = 900;
+        Record.KeyCount = 2;
+        Bowline.Game.Data.GameData.Instance.Save();
+        Bowline.Game.Data.LevelStars.Instance.Record("Level_006", 3);
+        PressAndDrag(AimDrag(0, 20), 0.3f);
+        Release();
+        Assert.True(Battle.isStartLevel);
+
+        var settings = Ui.settingsPanel!;
+        settings.Show();
+        settings.reset!.Press();
+        Assert.True(settings.IsConfirming);
+        settings.confirmNo!.Press();
+        Assert.Equal(7, Record.Level);
+
+        settings.reset.Press();
+        settings.confirmYes!.Press();
+        Frames(2);
+        Assert.False(settings.IsShown);
+        Assert.Equal(1, Record.Level);
+        Assert.Equal(0, Record.KeyCount);
+        Assert.Equal(0, Bowline.Game.Data.LevelStars.Instance.Best("Level_006"));
+        Assert.False(Battle.isStartLevel);
+        Assert.True(Ui.startPanel!.IsShown);
+        Assert.Equal("Level 1", Ui.startPanel.level!.Text);
+        Assert.Equal("Prefabs/Level/Level_001", AskedLevels[^1]);
+        var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Bowline.Game.Data.StaticData.Instance.ArchiveFilePath)).RootElement;
+        Assert.Equal(1, saved.GetProperty("Level").GetInt32());
+        Assert.Equal(Record.Gold, saved.GetProperty("Gold").GetInt32());
+        Assert.True(saved.TryGetProperty("FileVersion", out _));
+
+        Seconds(BattleManager.SlideTime + 0.1f);
+        Assert.Equal(LevelPhase.Waiting, Battle.Phase);
+    }
+}

@@ -87,7 +87,7 @@ public sealed class LanguageTests : GameFixture
         foreach (var (zh, en) in Texts.EnglishTexts)
         {
             Assert.False(string.IsNullOrWhiteSpace(en), zh);
-            if (zh != "中文") Assert.False(HasChinese(en), $"{zh} → {en}");
+            Assert.False(HasChinese(en), $"{zh} → {en}");
             Assert.Equal(zh.Contains("{0}", StringComparison.Ordinal), en.Contains("{0}", StringComparison.Ordinal));
         }
     }
