@@ -38,11 +38,13 @@ internal static class GameHost
             // on, when the archer is there to see a press.
             RunFrame(loop);
             if (ScriptedRun.Begin(options) is int refused) return refused;
+            float? limit = ScriptedRun.TimeLimit(options);
             while (!loop.QuitRequested && !GameWindow.ShouldClose)
             {
                 // Real time counts too, so a run left paused behind a screen still ends.
-                if (options.QuitAfter is float limit && Math.Max(clock.GameTime, clock.RealTime) >= limit - 1e-4f) break;
+                if (limit is float l && Math.Max(clock.GameTime, clock.RealTime) >= l - 1e-4f) break;
                 RunFrame(loop);
+                ScriptedRun.AfterFrame();
             }
             ScriptedRun.End(options);
             GameSetup.Stop();

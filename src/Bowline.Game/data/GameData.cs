@@ -36,10 +36,21 @@ public sealed class GameData : Singleton2<GameData>
         }
     }
 
+    /// <summary>Raised after every change of the gold, with the amount gained (positive) or spent (negative).</summary>
+    public event Action<int>? GoldChanged;
+
     public void AddGold(int num, bool isSave = true)
     {
         PlayerInfo.Gold += num;
+        GoldMoved(num);
         if (isSave) Save();
+    }
+
+    // Every gain and spend leaves a line, so the gold of a save can be traced back.
+    private void GoldMoved(int delta)
+    {
+        Runtime.Log.Write(string.Create(CultureInfo.InvariantCulture, $"Gold {delta:+0;-0;0}, now {PlayerInfo.Gold}"));
+        GoldChanged?.Invoke(delta);
     }
 
     public bool GetIsHaveGold(int num) => PlayerInfo.Gold >= num;
@@ -48,6 +59,7 @@ public sealed class GameData : Singleton2<GameData>
     {
         if (!GetIsHaveGold(num)) return false;
         PlayerInfo.Gold -= num;
+        GoldMoved(-num);
         Save();
         return true;
     }

@@ -38,6 +38,7 @@ public class GiftBoxPanel : BasePanel
     private Sequence? sequence;
     private Tween? spin;
     private AndroidControl.Callback? onWatched;
+    private Quaternion? restRotation;
 
     protected override void Start()
     {
@@ -54,10 +55,16 @@ public class GiftBoxPanel : BasePanel
         base.Show();
         if (gift is not null)
         {
+            // Each visit swings from the angle the gift was built at: a wobble stopped mid-swing or an opening
+            // spin left behind by the last visit would otherwise start this one turned. An opening still under
+            // way ends here and hands out its gift.
+            StopWobble();
+            gift.KillTweens(complete: true);
+            restRotation ??= gift.LocalRotation;
+            gift.LocalRotation = restRotation.Value;
             gift.SceneObject.SetActive(true);
             gift.LocalScale = Vector3.Zero;
             gift.TweenScale(GiftScale, 0.5f);
-            // The wobble of the last visit ended when its gift opened or the screen was left.
             sequence = Tween.Sequence(gift);
             sequence.Append(gift.TweenRotateBy(new Vector3(0, 20, 0), 0.5f, Space.World).SetEase(Ease.Linear));
             sequence.Append(gift.TweenRotateBy(new Vector3(0, -40, 0), 1f, Space.World).SetEase(Ease.Linear));

@@ -67,6 +67,8 @@ public class TreasureBoxPanel : BasePanel
         lookCount = Videos;
         id = -1;
         UpdateGold();
+        // The last visit put its key pictures out as it used them.
+        LightKeys();
         ad?.SceneObject.SetActive(false);
         next?.SceneObject.SetActive(false);
         ShowAnim();
@@ -163,8 +165,13 @@ public class TreasureBoxPanel : BasePanel
     public void AddKey()
     {
         openCount += Openings;
-        foreach (var picture in key) picture.SceneObject.SetActive(true);
+        LightKeys();
         ad?.SceneObject.SetActive(false);
+    }
+
+    private void LightKeys()
+    {
+        foreach (var picture in key) picture.SceneObject.SetActive(true);
     }
 
     /// <summary>Closes the screen and goes on with the reward chain.</summary>

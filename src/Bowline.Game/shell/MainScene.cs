@@ -36,7 +36,7 @@ public static class MainScene
         manager.LevelMissing += path => notice.Show(Texts.Format("关卡无法载入\n{0}", path));
         manager.LevelShown += notice.Hide;
 
-        var main = new SceneObject("Main");
+        var main = new SceneObject(Main.ObjectName);
         main.AddComponent<Main>();
         main.AddComponent<GamePause>();
         main.AddComponent<HintControl>();

@@ -1,0 +1,83 @@
+using System.Globalization;
+using Bowline.Engine;
+using Bowline.Game.Battle;
+using Bowline.Game.Data;
+
+namespace Bowline.Storm;
+
+/// <summary>
+/// A storm run (<c>--storm SEED</c>): <see cref="StormInput"/> plays, <see cref="StormWatch"/> checks after every
+/// frame, and the first broken rule stops the program with a report that names the seed and the frame to replay
+/// it. A run that holds to the end says so in one line.
+/// </summary>
+internal sealed class StormRun : IDisposable
+{
+    /// <summary>Game seconds a storm lasts when the command line gives no <c>--quit-after</c>.</summary>
+    public const float DefaultSeconds = 600f;
+
+    /// <summary>The exit code of a storm that broke a rule.</summary>
+    public const int ExitBroken = 5;
+
+    private readonly int seed;
+    private readonly float seconds;
+    private readonly StormWatch watch;
+    private int levelsShown;
+
+    public StormRun(int seed, float seconds)
+    {
+        this.seed = seed;
+        this.seconds = seconds;
+        Input = new StormInput(seed);
+        watch = new StormWatch();
+        BattleManager.Instance.LevelShown += OnLevelShown;
+    }
+
+    public StormInput Input { get; }
+
+    /// <summary>The report of the broken rule, once one broke.</summary>
+    public string? Broken { get; private set; }
+
+    private void OnLevelShown() => levelsShown++;
+
+    /// <summary>Checks the frame just run; on the first broken rule writes the report and asks the program to stop
+    /// with <see cref="ExitBroken"/>.</summary>
+    public void AfterFrame()
+    {
+        if (Broken is not null || watch.Check() is not string rule) return;
+        Fail(rule);
+    }
+
+    private void Fail(string rule)
+    {
+        float t = Runtime.Clock.GameTime;
+        Broken = string.Create(CultureInfo.InvariantCulture,
+            $"Storm seed {seed} broke at frame {Input.Frames} ({t:0.00} s of game time), during {Input.Doing}: {rule}. " +
+            $"Replay: --headless --storm {seed} --quit-after {MathF.Ceiling(t + 1):0}");
+        Runtime.Log.Write(Broken);
+        Console.Error.WriteLine(Broken);
+        Runtime.Loop.RequestQuit(ExitBroken);
+    }
+
+    /// <summary>The closing line of a run that held. A game that asked to quit before the storm's time was up
+    /// (the storm never presses a quit button) counts as broken.</summary>
+    public void End()
+    {
+        if (Broken is not null) return;
+        if (Runtime.Loop.QuitRequested && Runtime.Clock.GameTime < seconds - 0.1f)
+        {
+            Fail("the game quit by itself");
+            return;
+        }
+        var i = Input;
+        Runtime.Log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"Storm seed {seed}: clean after {i.Frames} frames ({Runtime.Clock.GameTime:0} s of game time): {levelsShown} levels shown, " +
+            $"saved level {GameData.Instance.PlayerInfo.Level}, {i.Aims} drags, {i.Clicks} clicks, {i.Restarts} restarts, " +
+            $"{i.BackPresses} back presses, {i.HostSent} host messages"));
+    }
+
+    public void Dispose()
+    {
+        watch.Dispose();
+        BattleManager.Instance.LevelShown -= OnLevelShown;
+    }
+}
