@@ -116,8 +116,10 @@ public sealed class HintControl : Component
     /// <summary>Works out the next shot and draws it; false when there is none to show.</summary>
     public bool ShowHint()
     {
-        var l = BattleManager.Instance.level;
-        if (l is null || l.IsDestroyed || l.breakCount >= l.sphereCount) return false;
+        // Not while a level slides in (the arc would stay where the level no longer is) or after its last sphere.
+        var battle = BattleManager.Instance;
+        var l = battle.level;
+        if (l is null || l.IsDestroyed || battle.OldLevel is not null || l.breakCount >= l.sphereCount) return false;
         var shot = NextShot(l);
         if (shot is not { } s)
         {
