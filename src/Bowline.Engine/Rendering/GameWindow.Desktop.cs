@@ -46,16 +46,28 @@ public static partial class GameWindow
         _ => (int)frameCap,
     };
 
-    /// <summary>The refresh rate of the window's monitor, 60 when it reports none (or no window is open).</summary>
+    /// <summary>The refresh rate of the window's monitor, 60 when it reports none (or no window is open). Asked of
+    /// the monitor about once a second, so a window moved to another monitor follows it.</summary>
     public static int DisplayRate
     {
         get
         {
             if (!IsOpen) return FallbackRate;
-            int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            return rate is > 0 and <= 1000 ? rate : FallbackRate;
+            if (rateContext != Context || rateAskedAt < 0 || FramesDrawn - rateAskedAt >= RateRecheckFrames)
+            {
+                int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+                displayRate = rate is > 0 and <= 1000 ? rate : FallbackRate;
+                rateContext = Context;
+                rateAskedAt = FramesDrawn;
+            }
+            return displayRate;
         }
     }
+
+    private const int RateRecheckFrames = 60;
+    private static int displayRate = FallbackRate;
+    private static int rateContext = -1;
+    private static long rateAskedAt = -1;
 
     /// <summary>Whether the window has the keyboard focus; true when no window is open unless a test says otherwise.</summary>
     public static bool HasFocus => simulatedFocus ?? (!IsOpen || Raylib.IsWindowFocused());
