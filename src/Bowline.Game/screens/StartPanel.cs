@@ -94,13 +94,13 @@ public class StartPanel : BasePanel
         if (arrowSkinBtn is not null) arrowSlide = SlideTo(arrowSkinBtn, arrowHome);
     }
 
-    public void OpenBodySkin() => UIManager.Instance.shopPanel?.Show();
+    public void OpenBodySkin() => UIManager.Instance.shopPanel?.Show(true);
 
-    public void OpenArrowSkin() => UIManager.Instance.shopPanel?.Show();
+    public void OpenArrowSkin() => UIManager.Instance.shopPanel?.Show(false);
 
     public void OpenSettings() => UIManager.Instance.settingsPanel?.Show();
 
-    public void OpenGoldShop() => UIManager.Instance.shopPanel?.Show();
+    public void OpenGoldShop() => UIManager.Instance.shopPanel?.ShowGoldShop();
 
     private void KeepHome()
     {

@@ -29,4 +29,13 @@ internal interface IGameSnapshotSource
     /// <summary>The sounds started since the previous call (oldest first), or null when the source keeps no
     /// record of sounds. Each call moves the mark on.</summary>
     IReadOnlyList<Bowline.Engine.Audio.AudioPlayback>? TakeSounds() => null;
+
+    /// <summary>Whether the game has a shop; without one the dump has no <c>shopPage</c> key.</summary>
+    bool HasShop => false;
+
+    /// <summary>The shop's visible page ("role1" to "role4", "arrow", "gold"), or null while it is closed.</summary>
+    string? ShopPage => null;
+
+    /// <summary>The name of the scene in play ("Splash", "Main"), or null when there is none to name.</summary>
+    string? Scene { get; }
 }

@@ -40,6 +40,8 @@ internal static class SnapshotWriter
                 }
                 w.WriteEndArray();
             }
+            if (source.HasShop) w.WriteString("shopPage", source.ShopPage);
+            if (source.Scene is string scene) w.WriteString("scene", scene);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
