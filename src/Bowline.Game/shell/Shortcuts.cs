@@ -10,16 +10,21 @@ namespace Bowline.Game.Shell;
 
 /// <summary>
 /// The desktop's keys. The back key (Escape) first lets a held draw down, then closes the topmost screen that can
-/// be closed (help, quit question, settings, pause, purchase result, shop, the reward screens that have a way
+/// be closed (help, quit question, settings, pause, the red-packet pages, purchase result, shop, the reward screens that have a way
 /// out), and asks whether to quit only when nothing else is open. Enter or Space presses the main button of the
 /// topmost screen. R restarts the level, P pauses, H shows a hint, M mutes, F1 or '?' opens the help, F11 or
 /// Alt+Enter switches fullscreen.
 /// </summary>
 public static class Shortcuts
 {
-    /// <summary>A screen as the keys see it: how the back key leaves it (null, or false from the call: it cannot be
-    /// left that way now) and the buttons Enter tries, the first usable one wins.</summary>
-    private readonly record struct Entry(BasePanel? Panel, Func<bool>? Back, Button?[] Primary);
+    /// <summary>A screen as the keys see it: whether it is up, how the back key leaves it (null, or false from the
+    /// call: it cannot be left that way now), the buttons Enter tries (the first usable one wins), and whether the
+    /// back key stops at it when it cannot leave it.</summary>
+    private readonly record struct Entry(Func<bool> IsUp, Func<bool>? Back, Button?[] Primary, bool Holds = false)
+    {
+        public Entry(BasePanel? panel, Func<bool>? back, Button?[] primary)
+            : this(() => Shown(panel), back, primary, panel is NonagePanel) { }
+    }
 
     /// <summary>Reads this frame's keys. Called once a frame by <see cref="Main"/>.</summary>
     public static void Run(GameInput input)
@@ -45,10 +50,10 @@ public static class Shortcuts
         if (player is not null && !Component.IsNullOrDestroyed(player) && player.CancelAim()) return;
         foreach (var e in Screens())
         {
-            if (!Shown(e.Panel)) continue;
+            if (!e.IsUp()) continue;
             if (e.Back is not null && e.Back()) return;
             // The play-time screen leaves only by quitting, which it offers itself.
-            if (e.Panel is NonagePanel) return;
+            if (e.Holds) return;
         }
         UIManager.Instance.exitPanel?.Open();
     }
@@ -58,7 +63,7 @@ public static class Shortcuts
     {
         foreach (var e in Screens())
         {
-            if (!Shown(e.Panel)) continue;
+            if (!e.IsUp()) continue;
             foreach (var b in e.Primary)
             {
                 if (b is null || Component.IsNullOrDestroyed(b) || !b.IsActiveAndEnabled || !b.IsInteractable()) continue;
@@ -90,6 +95,7 @@ public static class Shortcuts
     private static Entry[] Screens()
     {
         var ui = UIManager.Instance;
+        var packets = RedPacketPanel.Instance is { } r && !Component.IsNullOrDestroyed(r) ? r : null;
         return
         [
             new(ui.nonagePanel, null, [ui.nonagePanel?.yes]),
@@ -97,6 +103,12 @@ public static class Shortcuts
             new(ui.helpPanel, () => Close(ui.helpPanel), [ui.helpPanel?.close]),
             new(ui.settingsPanel, () => { ui.settingsPanel?.Back(); return true; }, Confirming(ui.settingsPanel)),
             new(ui.pausePanel, () => Close(ui.pausePanel), [ui.pausePanel?.resume]),
+            // The red-packet pages, topmost first; each is left through its own close button.
+            Page(packets?.awardPanel, packets?.awardPageClose, packets?.awardPageClose),
+            Page(packets?.showAdPanel, packets?.awardClose, packets?.lookVideo),
+            Page(packets?.tiRecordPanel, packets?.tiRecordClose, packets?.tiRecordClose),
+            Page(packets?.bringGo, packets?.bringClose, packets?.ti),
+            Page(packets?.hint, packets?.close, packets?.ti2),
             new(ui.awardPanel, () => Close(ui.awardPanel), [ui.awardPanel?.sure]),
             new(ui.shopPanel, () => Close(ui.shopPanel), [ui.shopPanel?.close]),
             new(ui.unlockPanel, () => Press(ui.unlockPanel?.cancel), [ui.unlockPanel?.unlock]),
@@ -105,6 +117,9 @@ public static class Shortcuts
             new(ui.overPanel, null, [ui.overPanel?.get]),
         ];
     }
+
+    private static Entry Page(SceneObject? page, Button? close, Button? primary) =>
+        new(() => page is not null && page.ActiveInHierarchy, () => Press(close), [primary]);
 
     private static Button?[] Confirming(SettingsPanel? s) =>
         s is { IsConfirming: true } ? [s.confirmNo] : [s?.back];

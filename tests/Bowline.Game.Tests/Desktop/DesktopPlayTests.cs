@@ -153,6 +153,29 @@ public sealed class DesktopPlayTests : BattleFixture, IDisposable
     }
 
     [Fact]
+    public void Escape_closes_the_red_packet_pages_one_at_a_time_as_their_close_buttons_do()
+    {
+        var packets = Bowline.Game.Screens.RedPacketPanel.Instance!;
+        packets.Bring();
+        packets.TiRecord();
+        Frames(1);
+
+        Press(K.Escape);
+        Assert.False(packets.tiRecordPanel!.ActiveSelf);
+        Assert.True(packets.bringGo!.ActiveSelf);
+        // Leaving the withdrawal page offers the video, as its close button does.
+        Press(K.Escape);
+        Assert.False(packets.bringGo.ActiveSelf);
+        Assert.True(packets.showAdPanel!.ActiveSelf);
+        Assert.False(Shown(Ui.exitPanel));
+        Press(K.Escape);
+        Assert.False(packets.showAdPanel.ActiveSelf);
+        Assert.False(Shown(Ui.exitPanel));
+        Press(K.Escape);
+        Assert.True(Shown(Ui.exitPanel));
+    }
+
+    [Fact]
     public void Settings_opened_a_second_time_show_what_was_set_and_hold_the_game_only_while_open()
     {
         Ui.startPanel!.settingsBtn!.Press();

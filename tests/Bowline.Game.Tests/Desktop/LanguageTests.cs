@@ -30,6 +30,11 @@ public sealed class LanguageTests : GameFixture
         var ui = UIManager.Instance;
         ui.awardPanel!.ShowAward(new GoldShopInfo { ID = 401, GoldCount = 600 });
         ui.nonagePanel!.UpdateTime(61_000);
+        ui.shopPanel!.BalanceOfMonth("-1");
+        ui.shopPanel.AmountOfMonth("30");
+        ui.shopPanel.ShowGoldShop();
+        RedPacketPanel.Instance!.ShowAward(1.5f);
+        RedPacketPanel.Instance.Bring();
         Frames(2);
     }
 
@@ -44,6 +49,20 @@ public sealed class LanguageTests : GameFixture
         Assert.Empty(chinese);
         Assert.Equal("600 gold", UIManager.Instance.awardPanel!.goldText!.Text);
         Assert.StartsWith("Play time left", UIManager.Instance.nonagePanel!.time!.Text, StringComparison.Ordinal);
+        Assert.Equal("Left this month: no limit", UIManager.Instance.shopPanel!.canConsume!.Text);
+        Assert.Equal("Spent this month: 30", UIManager.Instance.shopPanel.consume!.Text);
+        Assert.Equal("¥1.50", RedPacketPanel.Instance!.awardText!.Text);
+    }
+
+    [Fact]
+    public void The_splash_speaks_the_language_of_the_settings()
+    {
+        GameSettings.Instance.SetLanguage(Language.English);
+        GameSetup.Start(SplashScene.Name);
+        Frames(2);
+        var line = Runtime.Scenes.FindObjectOfType<Splash>()!.text!;
+        Assert.Equal(Texts.Tr(SplashScene.Line), line.Text);
+        Assert.DoesNotContain(Labels(), l => HasChinese(l.Text));
     }
 
     [Fact]
