@@ -16,14 +16,22 @@ public sealed class LocalizedText : Component
     protected override void Awake()
     {
         label = GetComponent<Label>();
-        version = Texts.Version;
-        if (label is not null) Remember(label.Text);
+        if (label is null) return;
+        Remember(label.Text);
+        // A label first woken after a change of language (a page that was hidden until now) catches up at once.
+        Apply();
     }
 
     protected override void Update()
     {
         if (label is null || version == Texts.Version) return;
+        Apply();
+    }
+
+    private void Apply()
+    {
         version = Texts.Version;
+        if (label is null) return;
         if (label.Text != applied) Remember(label.Text);
         if (key is null) return;
         applied = Texts.Tr(key);

@@ -122,6 +122,8 @@ internal sealed class StormInput : IInputSource
         int i = 0;
         while (pick >= Weights[i]) pick -= Weights[i++];
         act = (Act)i;
+        // Behind a screen that holds the game a drag aims at nothing: a player there presses Escape or a button.
+        if (act == Act.Aim && Runtime.Clock.Paused) act = random.Next(2) == 0 ? Act.Back : Act.Click;
         switch (act)
         {
             case Act.Pause:

@@ -94,6 +94,14 @@ public sealed class LanguageTests : GameFixture
         Assert.Equal("Purchase failed", buyHit.Text);
         Assert.Equal("English", ui.settingsPanel!.languageValue!.Text);
 
+        // A page that was never shown yet speaks the new language the first time it opens.
+        ui.shopPanel!.Show(false);
+        Frames(2);
+        var shown = new List<Label>();
+        ui.shopPanel.SceneObject.GetComponentsInChildren(shown);
+        Assert.Equal("Unlock new bows with gold", shown.Single(l => l.SceneObject.Name == "arrowHint").Text);
+        ui.shopPanel.Close();
+
         GameSettings.Instance.SetLanguage(Language.Chinese);
         Frames(2);
         Assert.Equal("确定退出游戏吗？", exitText.Text);
