@@ -23,7 +23,8 @@ public static class ProgressReset
         LevelStars.Instance.Clear();
         Runtime.Log.Write("Progress reset: the game starts again at level 1");
 
-        // Whatever the level loop was doing (a level in play, rewards on screen) ends; level 1 waits to be started.
+        // Whatever the level loop was doing (a level in play, rewards on screen) ends, and so do the screens that show
+        // the old record (the shop, a purchase's result); level 1 waits to be started.
         var battle = BattleManager.Instance;
         if (battle.isStartLevel) battle.EndLevel();
         var ui = UIManager.Instance;
@@ -32,6 +33,8 @@ public static class ProgressReset
         ui.treasureBoxPanel?.Close();
         ui.giftBoxPanel?.Close();
         ui.unlockPanel?.Close();
+        ui.awardPanel?.Close();
+        ui.shopPanel?.Close();
         battle.isGiftBox = false;
         if (ui.startPanel is { } start)
         {

@@ -146,7 +146,7 @@ public sealed class DesktopPlayTests : BattleFixture, IDisposable
         Assert.True(Shown(Ui.shopPanel));
         Assert.False(Shown(Ui.exitPanel));
         Press(K.Escape);
-        Assert.False(Shown(Ui.shopPanel));
+        Assert.False(Ui.shopPanel.IsShown);
         Assert.False(Shown(Ui.exitPanel));
         Press(K.Escape);
         Assert.True(Shown(Ui.exitPanel));
@@ -320,6 +320,9 @@ public sealed class ProgressResetTests : BattleFixture
         Release();
         Assert.True(Battle.isStartLevel);
 
+        // A purchase's result and the shop are up behind the settings: they show what the reset takes away.
+        Ui.awardPanel!.ShowAward(new Bowline.Game.Data.GoldShopInfo { ID = 401, GoldCount = 600 });
+        Ui.shopPanel!.Show();
         var settings = Ui.settingsPanel!;
         settings.Show();
         settings.reset!.Press();
@@ -331,6 +334,8 @@ public sealed class ProgressResetTests : BattleFixture
         settings.confirmYes!.Press();
         Frames(2);
         Assert.False(settings.IsShown);
+        Assert.False(Ui.awardPanel.IsShown);
+        Assert.False(Ui.shopPanel.IsShown);
         Assert.Equal(1, Record.Level);
         Assert.Equal(0, Record.KeyCount);
         Assert.Equal(0, Bowline.Game.Data.LevelStars.Instance.Best("Level_006"));
