@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Bowline.Engine;
 using Bowline.Engine.Input;
 using Bowline.Engine.Rendering;
+using Bowline.Engine.Ui;
 using Bowline.Game.Screens;
 
 namespace Bowline.Window.Tests;
@@ -30,6 +31,13 @@ public sealed class DesktopChecks
     public double UnlimitedSeconds { get; private set; }
     public int PacedFrames { get; private set; }
     public int DisplayTarget { get; private set; }
+
+    /// <summary>English labels, on the screens opened one by one, that need more lines than their text has or
+    /// run past their box ("screen: label: text").</summary>
+    public List<string> EnglishMisfits { get; } = [];
+
+    /// <summary>How many English labels were measured.</summary>
+    public int EnglishMeasured { get; private set; }
 
     public static DesktopChecks Take(string shotDir, string dataDir)
     {
@@ -74,6 +82,8 @@ public sealed class DesktopChecks
         Frames(2);
         c.DrawnWhenShown = GameWindow.FramesDrawn - drawn;
 
+        MeasureEnglish(c, ui);
+
         // Pacing needs a clock that follows the wall clock.
         Runtime.Initialize(new RuntimeOptions { Headless = false, Seed = 1, DataDir = dataDir });
         const int frames = 15;
@@ -83,6 +93,66 @@ public sealed class DesktopChecks
         GameWindow.FrameCap = FrameCap.Display;
         c.DisplayTarget = GameWindow.TargetRate;
         return c;
+    }
+
+    // Each screen a player can open, shown alone in English; every visible label is laid out with the real font in
+    // its own box, as the painter lays it out.
+    private static void MeasureEnglish(DesktopChecks c, UIManager ui)
+    {
+        Bowline.Game.Shell.GameSettings.Instance.SetLanguage(Language.English);
+        var packets = RedPacketPanel.Instance;
+        var shop = ui.shopPanel;
+        (string Name, Action Open, Action Close)[] screens =
+        [
+            ("start", () => ui.startPanel?.Show(), () => { }),
+            ("pause", () => ui.pausePanel?.Show(), () => ui.pausePanel?.Close()),
+            ("settings", () => ui.settingsPanel?.Show(), () => { }),
+            ("reset question", () => ui.settingsPanel?.AskReset(), () => ui.settingsPanel?.Close()),
+            ("help", () => ui.helpPanel?.Show(), () => ui.helpPanel?.Close()),
+            ("quit question", () => ui.exitPanel?.Open(), () => ui.exitPanel?.Close()),
+            ("purchase", () => ui.awardPanel?.ShowAward(new Bowline.Game.Data.GoldShopInfo { ID = 401, GoldCount = 600 }), () => ui.awardPanel?.Close()),
+            ("shop heroes", () => { shop?.Show(true); shop?.BalanceOfMonth("-1"); shop?.AmountOfMonth("30"); }, () => { }),
+            ("shop videos", () => shop?.itemDic[209].Select(), () => { }),
+            ("shop gifts", () => shop?.itemDic[213].Select(), () => { }),
+            ("shop bows", () => shop?.Show(false), () => { }),
+            ("shop gold", () => shop?.ShowGoldShop(), () => shop?.Close()),
+            ("red packet", () => packets?.Adopt(), () => packets?.hint?.SetActive(false)),
+            ("cash out", () => { packets?.Bring(); packets?.Hint(); }, () => { }),
+            ("records", () => packets?.TiRecord(), () => { packets?.CloseTiRecord(); packets?.bringGo?.SetActive(false); }),
+            ("video offer", () => packets?.showAdPanel?.SetActive(true), () => packets?.showAdPanel?.SetActive(false)),
+            ("packet won", () => packets?.ShowAward(1.25f), () => packets?.CloseShowADPanel()),
+        ];
+        var labels = new List<Label>();
+        var lines = new List<Bowline.Engine.Rendering.Text.TextLine>();
+        var misfit = new HashSet<(Label, string)>();
+        foreach (var (name, open, close) in screens)
+        {
+            open();
+            Frames(3);
+            labels.Clear();
+            var scene = Runtime.Scenes.ActiveScene;
+            var found = new List<Label>();
+            for (int i = 0; i < scene.RootCount; i++)
+            {
+                scene.GetRoot(i).GetComponentsInChildren(found);
+                labels.AddRange(found);
+            }
+            foreach (var label in labels)
+            {
+                if (label.Text.Length == 0 || label.InheritedAlpha <= 0.01f) continue;
+                var box = label.RectTransform.Rect;
+                Bowline.Engine.Rendering.Text.TextLayout.Layout(Runtime.Fonts, label.Text, label.FontSize, label.WordWrap ? box.Width : 0, lines);
+                c.EnglishMeasured++;
+                int given = label.Text.Split('\n').Length;
+                float widest = lines.Count == 0 ? 0 : lines.Max(l => l.Width);
+                if ((lines.Count > given || widest > box.Width + 0.5f) && misfit.Add((label, label.Text)))
+                    c.EnglishMisfits.Add($"{name}: {label.SceneObject.Name}: {label.Text.Replace('\n', '|')} ({widest:0} of {box.Width:0} units, {lines.Count} lines)");
+            }
+            close();
+            Frames(2);
+        }
+        Bowline.Game.Shell.GameSettings.Instance.SetLanguage(Language.Chinese);
+        Frames(2);
     }
 
     private static double Time(FrameCap cap, int frames)

@@ -70,4 +70,12 @@ public sealed class DesktopWindowTests
         Assert.True(c.UnlimitedSeconds < c.CappedSeconds, $"{c.UnlimitedSeconds:0.000} s unlimited");
         Assert.InRange(c.DisplayTarget, 1, 1000);
     }
+
+    [Fact]
+    public void In_English_every_label_on_every_screen_fits_its_box()
+    {
+        if (Checks() is not { } c) return;
+        Assert.True(c.EnglishMeasured > 100, $"only {c.EnglishMeasured} labels measured");
+        Assert.True(c.EnglishMisfits.Count == 0, string.Join("\n", c.EnglishMisfits));
+    }
 }

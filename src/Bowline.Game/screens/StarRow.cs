@@ -39,7 +39,7 @@ public sealed class StarRow : Component
             // The middle star stands a little higher and larger, as on a podium.
             float s = i == 1 ? size : size * 0.82f;
             var at = new Vector2((i - 1) * size * 1.1f, i == 1 ? size * 0.08f : 0);
-            row.stars[i] = UiBuilder.Picture("star" + i, rect.Transform, UiBuilder.Centre, new Vector2(s, s), at, "sparkle", Unlit);
+            row.stars[i] = UiBuilder.Picture("star" + i, rect.Transform, UiBuilder.Centre, new Vector2(s, s), at, "star", Unlit);
         }
         rect.SceneObject.SetActive(false);
         return row;
