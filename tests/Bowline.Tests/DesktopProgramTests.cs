@@ -95,6 +95,29 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Equal(1, p);
     }
 
+    [Fact]
+    public void A_dump_names_the_pause_settings_and_help_screens_while_they_hold_the_game()
+    {
+        Runtime.Shutdown();
+        Directory.CreateDirectory(folder);
+        string script = Path.Combine(folder, "pause.txt");
+        string Dump(string name) => Path.Combine(folder, name + ".json");
+        File.WriteAllText(script, $"wait 1\nkey P\ndump {Dump("pause")}\nclick PausePanel/settings\ndump {Dump("settings")}\nkey Escape\nkey Escape\nkey F1\ndump {Dump("help")}\nkey Escape\ndump {Dump("none")}\n");
+        int code = Program.Run(ProgramOptions.Parse(["--headless", "--skip-splash", "--data-dir", Path.Combine(folder, "run"), "--script", script], TextWriter.Null)!, consoleLog: false);
+        Assert.Equal(0, code);
+        string[] Screens(string name)
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(Dump(name)));
+            return doc.RootElement.GetProperty("screensShown").EnumerateArray().Select(e => e.GetString()!).ToArray();
+        }
+        Assert.Contains("PausePanel", Screens("pause"));
+        Assert.Contains("SettingsPanel", Screens("settings"));
+        Assert.Contains("PausePanel", Screens("settings"));
+        Assert.Contains("HelpPanel", Screens("help"));
+        Assert.DoesNotContain("PausePanel", Screens("help"));
+        Assert.Empty(Screens("none").Intersect(["PausePanel", "SettingsPanel", "HelpPanel", "ExitPanel"]));
+    }
+
     public void Dispose()
     {
         Runtime.Shutdown();

@@ -53,7 +53,7 @@ internal sealed class GameSnapshotSource : IGameSnapshotSource
             BasePanel?[] screens =
             [
                 ui.startPanel, ui.gamePanel, ui.shopPanel, ui.overPanel, ui.treasureBoxPanel, ui.unlockPanel,
-                ui.giftBoxPanel, ui.awardPanel, ui.exitPanel, ui.nonagePanel,
+                ui.giftBoxPanel, ui.awardPanel, ui.pausePanel, ui.settingsPanel, ui.helpPanel, ui.exitPanel, ui.nonagePanel,
             ];
             var shown = new List<string>();
             foreach (var s in screens)
