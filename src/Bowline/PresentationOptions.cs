@@ -22,6 +22,10 @@ internal sealed class PresentationOptions
     public bool Autoplay { get; private set; }
     public int? StormSeed { get; private set; }
 
+    /// <summary>Whether <c>--window</c> set the size: the window then opens at exactly that size, and its
+    /// remembered placement is neither used nor changed.</summary>
+    public bool WindowSizeGiven { get; private set; }
+
     /// <summary>Adds the options to the command.</summary>
     public void AddTo(RootCommand root)
     {
@@ -51,6 +55,7 @@ internal sealed class PresentationOptions
             {
                 WindowWidth = w;
                 WindowHeight = h;
+                WindowSizeGiven = true;
             }
             else
             {

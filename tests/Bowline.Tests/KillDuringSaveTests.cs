@@ -25,10 +25,12 @@ public sealed class KillDuringSaveTests : IDisposable
         for (int i = 0; i < kills; i++)
         {
             using var process = Start("--headless", "--autoplay", "--quit-after", "100000", "--data-dir", folder, "--seed", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            // Wait until the game has started (its first line), then kill it a little later, mid-play.
+            // Wait until the game has started (its first line), then kill it a little later, mid-play. A level and
+            // its reward chain take about half a second of wall time here, so the kills land on either side of
+            // the saves, also on a loaded machine.
             await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
             var drained = process.StandardOutput.ReadToEndAsync();
-            await Task.Delay(50 + random.Next(600));
+            await Task.Delay(50 + random.Next(1200));
             process.Kill(entireProcessTree: true);
             await process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(10));
             await drained;

@@ -31,6 +31,9 @@ public sealed class Preferences
 
     public bool HasKey(string key) => entries.ContainsKey(key);
 
+    /// <summary>The keys held, in no particular order (a copy).</summary>
+    public IReadOnlyList<string> Keys => [.. entries.Keys];
+
     // A stored number beyond the type asked for (written by hand or damaged) reads as the nearest value the type
     // holds, never as a wrapped or infinite one.
     public int GetInt(string key, int defaultValue = 0) =>

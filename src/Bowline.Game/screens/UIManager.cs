@@ -23,6 +23,9 @@ public sealed class UIManager : Component
     public UiRoot? canvas;
     public ExitPanel? exitPanel;
     public NonagePanel? nonagePanel;
+    public PausePanel? pausePanel;
+    public SettingsPanel? settingsPanel;
+    public HelpPanel? helpPanel;
 
     /// <summary>The notice of a level that cannot be shown, with its button to the next one.</summary>
     public Notice? notice;

@@ -141,7 +141,9 @@ internal sealed class ScriptRunner : IInputSource
             case ScriptCommandKind.Key:
                 state.SetKey(c.Key, true);
                 yield return 0;
+                // The key is seen up for a frame, so the next line's key is a press of its own.
                 state.SetKey(c.Key, false);
+                yield return 0;
                 break;
             case ScriptCommandKind.Host:
                 // The host does not hear whether a message arrived; neither does the script: the run goes on.
