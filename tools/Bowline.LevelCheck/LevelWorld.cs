@@ -76,7 +76,7 @@ internal sealed class LevelWorld : IDisposable
         GameData.Instance.PlayerInfo.Level = number;
         GameSetup.Register();
         if (withoutProps && !RegisterWithoutProps(number)) return Failed(input, dir);
-        Runtime.Scenes.LoadSceneNow(GameSetup.FirstScene);
+        Runtime.Scenes.LoadSceneNow(MainScene.Name);
         Runtime.Loop.Step();
         var level = BattleManager.Instance.level;
         if (level is null || Runtime.Loop.QuitRequested) return Failed(input, dir);
