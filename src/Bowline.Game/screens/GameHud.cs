@@ -6,7 +6,7 @@ using Bowline.Engine.Ui;
 namespace Bowline.Game.Screens;
 
 /// <summary>The level HUD's layout: the level label with restart on its left and the skip button waiting past the
-/// right edge, the key slots below the label, the gift slot on the right, and the emote layer; the middle stays
+/// right edge, the key slots and the gift slot on the ground strip below the level, and the emote layer; the middle stays
 /// free for aiming. The label and restart sit where the start screen's plate and character button were, in the
 /// margins the levels leave free.</summary>
 public static class GameHud
@@ -25,26 +25,27 @@ public static class GameHud
         panel.adIcon = UiBuilder.Picture("adIcon", skip.Transform, UiBuilder.Centre, new Vector2(48, 48), new Vector2(46, 3), "skip");
         panel.skipLevel = skip;
 
-        var keys = UiBuilder.Rect("keyPar", t, UiBuilder.Top, new Vector2(300, 90), new Vector2(0, -172));
-        UiBuilder.Plate("keyPlate", keys.Transform, UiBuilder.Centre, new Vector2(300, 96), Vector2.Zero, Palette.Night);
+        // The key bar and the gift slot stand on the ground strip, below the level, where they cover nothing.
+        var keys = UiBuilder.Rect("keyPar", t, UiBuilder.BottomLeft, new Vector2(236, 64), new Vector2(134, GroundStrip.Middle));
+        UiBuilder.Plate("keyPlate", keys.Transform, UiBuilder.Centre, new Vector2(236, 64), Vector2.Zero, Palette.Night);
         var slots = new Image[3];
         for (int i = 0; i < 3; i++)
         {
-            var at = new Vector2((i - 1) * 90, 0);
-            UiBuilder.Picture("slot" + i, keys.Transform, UiBuilder.Centre, new Vector2(76, 76), at, "slot", Palette.SlotTint);
-            slots[i] = UiBuilder.Picture("key" + i, keys.Transform, UiBuilder.Centre, new Vector2(72, 72), at, "key");
+            var at = new Vector2((i - 1) * 70, 0);
+            UiBuilder.Picture("slot" + i, keys.Transform, UiBuilder.Centre, new Vector2(58, 58), at, "slot", Palette.SlotTint);
+            slots[i] = UiBuilder.Picture("key" + i, keys.Transform, UiBuilder.Centre, new Vector2(54, 54), at, "key");
             slots[i].SceneObject.SetActive(false);
         }
         panel.keyPar = keys.Transform;
         panel.keyList = slots;
-        panel.effect = Sparkle("effect", keys.Transform, 150);
+        panel.effect = Sparkle("effect", keys.Transform, 110);
         keys.SceneObject.SetActive(false);
 
-        var holder = UiBuilder.Rect("giftHolder", t, UiBuilder.TopRight, new Vector2(110, 110), new Vector2(-78, -196));
-        UiBuilder.Picture("slot", holder.Transform, UiBuilder.Centre, new Vector2(104, 104), Vector2.Zero, "slot", Palette.SlotTint);
-        var gift = UiBuilder.Picture("gift", holder.Transform, UiBuilder.Centre, new Vector2(86, 86), new Vector2(0, 2), "gift");
+        var holder = UiBuilder.Rect("giftHolder", t, UiBuilder.BottomLeft, new Vector2(64, 64), new Vector2(296, GroundStrip.Middle));
+        UiBuilder.Picture("slot", holder.Transform, UiBuilder.Centre, new Vector2(62, 62), Vector2.Zero, "slot", Palette.SlotTint);
+        var gift = UiBuilder.Picture("gift", holder.Transform, UiBuilder.Centre, new Vector2(52, 52), new Vector2(0, 1), "gift");
         panel.gift = gift.Transform;
-        panel.giftEffect = Sparkle("giftEffect", holder.Transform, 150);
+        panel.giftEffect = Sparkle("giftEffect", holder.Transform, 110);
         holder.SceneObject.SetActive(false);
 
         // Bubbles are placed in UI units from the root's centre: the layer sits there, unscaled.

@@ -23,6 +23,9 @@ public sealed class UIManager : Component
     public ExitPanel? exitPanel;
     public NonagePanel? nonagePanel;
 
+    /// <summary>The player's gold on the ground strip; reward coins fly to it.</summary>
+    public GoldCounter? goldCounter;
+
     /// <summary>The registered registry; an empty one named "UIManager" is made when none is.</summary>
     public static UIManager Instance
     {

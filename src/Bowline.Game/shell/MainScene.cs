@@ -59,6 +59,8 @@ public static class MainScene
         ui.treasureBoxPanel = TreasureScreen.Build(root);
         ui.unlockPanel = UnlockScreen.Build(root);
         ui.giftBoxPanel = GiftScreen.Build(root);
+        // Above the reward screens, whose coins fly to it; below the modal dialogs.
+        ui.goldCounter = GroundStrip.BuildGoldCounter(root);
         ui.awardPanel = AwardScreen.Build(root);
         ui.exitPanel = ExitScreen.Build(root);
         ui.nonagePanel = NonageScreen.Build(root);
