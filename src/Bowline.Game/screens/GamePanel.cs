@@ -143,10 +143,24 @@ public class GamePanel : BasePanel
     }
 
     /// <summary>A text bubble over a figure.</summary>
-    public void ShowPhiz(Transform role) => SpawnBubble()?.Show(role);
+    public void ShowPhiz(Transform role) => SpawnBubble(role)?.Show(role);
 
     /// <summary>A picture bubble over a figure.</summary>
-    public void ShowPhiz(Transform role, bool isGood) => SpawnBubble()?.Show(role, isGood);
+    public void ShowPhiz(Transform role, bool isGood) => SpawnBubble(role)?.Show(role, isGood);
 
-    private PhizItem? SpawnBubble() => ObjectPool.Instance.Spawn("phizItem", "UI/", phizPar)?.GetComponent<PhizItem>();
+    // A newer bubble over a figure takes the place of one still showing, which would otherwise lie under it.
+    private PhizItem? SpawnBubble(Transform role)
+    {
+        if (phizPar is not null)
+        {
+            for (int i = phizPar.ChildCount - 1; i >= 0; i--)
+            {
+                var other = phizPar.GetChild(i).SceneObject;
+                if (!other.ActiveSelf) continue;
+                var item = other.GetComponent<PhizItem>();
+                if (item is not null && ReferenceEquals(item.target, role)) item.GiveWay();
+            }
+        }
+        return ObjectPool.Instance.Spawn("phizItem", "UI/", phizPar)?.GetComponent<PhizItem>();
+    }
 }

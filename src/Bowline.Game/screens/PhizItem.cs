@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bowline.Engine;
 using Bowline.Engine.Maths;
 using Bowline.Engine.Tweening;
@@ -16,6 +17,13 @@ public sealed class PhizItem : Component
 
     private const float FadeTime = 0.5f;
     private const float FadeOutDelay = 2.5f;
+
+    /// <summary>The bubble's size in UI units (the template's).</summary>
+    public const float Width = 150f, Height = 110f;
+
+    // How far the bubble's centre stands beside and above the emote anchor, and its margin to the window edge.
+    private const float GiveWayTime = 0.15f;
+    private const float SideOffset = 92f, RiseOffset = 30f, Margin = 6f;
 
     private static readonly string[] Lines = ["Help", "Hero!", "SOS"];
     private static readonly Color ClearWhite = new(1, 1, 1, 0);
@@ -52,16 +60,48 @@ public sealed class PhizItem : Component
 
     public void Recycle() => ObjectPool.Instance.Unspawn(SceneObject);
 
+    /// <summary>Fades the bubble out quickly: a newer bubble over the same figure takes its place on screen. The
+    /// bubble still goes back to the pool at the end of its own 3 s.</summary>
+    public void GiveWay()
+    {
+        FadeOut(bg, ClearWhite);
+        FadeOut(icon, ClearWhite);
+        FadeOut(text, ClearBlack);
+    }
+
+    private static void FadeOut(Graphic? graphic, Color clear)
+    {
+        if (graphic is null) return;
+        Runtime.Tweens.Kill(graphic);
+        Tween.To(() => graphic.Color, c => graphic.Color = c, graphic.Color.A <= 0 ? graphic.Color : clear, GiveWayTime, graphic);
+    }
+
     protected override void Update()
     {
         if (target is null || target.SceneObject.IsDestroyed) return;
         var p = UIManager.Instance.WorldToUGUI(target.Position);
-        Transform.LocalPosition = new System.Numerics.Vector3(p.X, p.Y, 0);
+        var size = UIManager.Instance.canvas?.Size ?? new Vector2(UiRoot.ReferenceWidth, UiRoot.ReferenceHeight);
+        // Beside the head rather than on it, so the rope above the figure stays in sight: to the right of a figure
+        // on the left half, to the left of one on the right half, with the tail turned towards the head. Kept
+        // inside the window, above the ground strip.
+        float side = p.X <= 0 ? 1 : -1;
+        float x = p.X + side * SideOffset, y = p.Y + RiseOffset;
+        float halfW = Width / 2 + Margin, halfH = Height / 2 + Margin;
+        x = Math.Clamp(x, -size.X / 2 + halfW, MathF.Max(-size.X / 2 + halfW, size.X / 2 - halfW));
+        y = Math.Clamp(y, -size.Y / 2 + GroundStrip.Height + halfH, MathF.Max(-size.Y / 2 + GroundStrip.Height + halfH, size.Y / 2 - halfH));
+        Transform.LocalPosition = new Vector3(x, y, 0);
+        if (bg is not null)
+        {
+            var flip = new Vector3(side, 1, 1);
+            if (bg.Transform.LocalScale != flip) bg.Transform.LocalScale = flip;
+        }
     }
 
     private static void FadeInAndOut(Graphic? graphic, Color clear, Color opaque)
     {
         if (graphic is null) return;
+        // A reused bubble's fades from its last showing may still be pending.
+        Runtime.Tweens.Kill(graphic);
         graphic.Color = clear;
         Tween.To(() => graphic.Color, c => graphic.Color = c, opaque, FadeTime, graphic);
         Tween.To(() => graphic.Color, c => graphic.Color = c, clear, FadeTime, graphic).SetDelay(FadeOutDelay);
