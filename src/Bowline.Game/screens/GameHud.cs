@@ -11,6 +11,9 @@ namespace Bowline.Game.Screens;
 /// margins the levels leave free.</summary>
 public static class GameHud
 {
+    /// <summary>The skip button's side, in UI units: it fills a top corner as the restart button does.</summary>
+    public const float SkipSize = 100f;
+
     public static GamePanel Build(Transform root)
     {
         var panel = UiBuilder.Screen<GamePanel>(root, shown: false);
@@ -19,10 +22,16 @@ public static class GameHud
         panel.level = UiBuilder.ShadowLabel("level", t, UiBuilder.Top, new Vector2(230, 70), new Vector2(0, -44), "Level 1", 46, Color.White);
         panel.updateLevel = UiBuilder.IconButton<UIButton>("updateLevel", t, UiBuilder.TopLeft, 100, new Vector2(60, -60), "restart", Palette.Green);
 
-        // The skip button waits just past the right edge and slides in 175.6 units after 7 s.
-        var skip = UiBuilder.Button<UIButton>("skipLevel", t, UiBuilder.TopRight, new Vector2(164, 84), GamePanel.SkipStart, "", Palette.Orange, Color.White);
-        UiBuilder.ShadowLabel("Text", skip.Transform, UiBuilder.Centre, new Vector2(100, 70), new Vector2(-22, 3), "跳过", 38, Color.White);
-        panel.adIcon = UiBuilder.Picture("adIcon", skip.Transform, UiBuilder.Centre, new Vector2(48, 48), new Vector2(46, 3), "skip");
+        // The skip button waits just past the right edge and slides in 175.6 units after 7 s. Its pivot is set so
+        // that the slide ends with the button in the top-right corner, where the start screen's arrow button
+        // stood: a corner the levels leave free (the button's centre ends 60 units in from either edge).
+        var skip = UiBuilder.Button<UIButton>("skipLevel", t, UiBuilder.TopRight, new Vector2(SkipSize, SkipSize), GamePanel.SkipStart, "", Palette.Orange, Color.White);
+        var end = GamePanel.SkipStart - new Vector2(GamePanel.SkipSlide, 0);
+        var skipRect = skip.SceneObject.GetComponent<RectTransform>()!;
+        skipRect.Pivot = new Vector2(0.5f + (end.X + 60) / SkipSize, 0.5f + (end.Y + 60) / SkipSize);
+        skipRect.AnchoredPosition = GamePanel.SkipStart;
+        panel.adIcon = UiBuilder.Picture("adIcon", skip.Transform, UiBuilder.Centre, new Vector2(52, 52), new Vector2(0, 14), "skip");
+        UiBuilder.ShadowLabel("Text", skip.Transform, UiBuilder.Centre, new Vector2(98, 30), new Vector2(0, -30), "跳过", 24, Color.White);
         panel.skipLevel = skip;
 
         // The key bar and the gift slot stand on the ground strip, below the level, where they cover nothing.
