@@ -38,6 +38,10 @@ public class GamePanel : BasePanel
     private float time;
     private bool isShowSkip = true;
     private Tween? tween;
+
+    /// <summary>What the level's bubbles keep clear of (anchor balls, figures, props, upper ropes), gathered when
+    /// the level starts.</summary>
+    public readonly List<Transform> keepClear = new();
     private Bowline.Game.Bridge.AndroidControl.Callback? onSkipWatched;
 
     protected override void Start()
@@ -56,6 +60,7 @@ public class GamePanel : BasePanel
     /// <summary>A new level: the skip button goes back to its place and waits again.</summary>
     public void StartLevel()
     {
+        BubblePlacer.Collect(BattleManager.Instance.level, keepClear);
         time = Runtime.Clock.GameTime;
         isShowSkip = false;
         tween?.Kill(complete: false);

@@ -21,9 +21,9 @@ public sealed class PhizItem : Component
     /// <summary>The bubble's size in UI units (the template's).</summary>
     public const float Width = 150f, Height = 110f;
 
-    // How far the bubble's centre stands beside and above the emote anchor, and its margin to the window edge.
     private const float GiveWayTime = 0.15f;
-    private const float SideOffset = 92f, RiseOffset = 30f, Margin = 6f;
+
+    private static readonly List<Transform> NoPoints = new();
 
     private static readonly string[] Lines = ["Help", "Hero!", "SOS"];
     private static readonly Color ClearWhite = new(1, 1, 1, 0);
@@ -34,10 +34,14 @@ public sealed class PhizItem : Component
     public Transform? target;
     public Label? text;
 
+    // The place chosen last frame (see BubblePlacer), -1 before the first.
+    private int place = -1;
+
     /// <summary>A picture bubble: a happy face when <paramref name="isGood"/>, an unhappy one otherwise.</summary>
     public void Show(Transform role, bool isGood)
     {
         target = role;
+        place = -1;
         if (icon is not null) icon.Sprite = BattleManager.Instance.GetPhiz(isGood);
         text?.SceneObject.SetActive(false);
         icon?.SceneObject.SetActive(true);
@@ -50,6 +54,7 @@ public sealed class PhizItem : Component
     public void Show(Transform role)
     {
         target = role;
+        place = -1;
         text?.SceneObject.SetActive(true);
         icon?.SceneObject.SetActive(false);
         if (text is not null) text.Text = Lines[Runtime.Random.Range(0, Lines.Length)];
@@ -80,19 +85,15 @@ public sealed class PhizItem : Component
     {
         if (target is null || target.SceneObject.IsDestroyed) return;
         var p = UIManager.Instance.WorldToUGUI(target.Position);
-        var size = UIManager.Instance.canvas?.Size ?? new Vector2(UiRoot.ReferenceWidth, UiRoot.ReferenceHeight);
-        // Beside the head rather than on it, so the rope above the figure stays in sight: to the right of a figure
-        // on the left half, to the left of one on the right half, with the tail turned towards the head. Kept
-        // inside the window, above the ground strip.
-        float side = p.X <= 0 ? 1 : -1;
-        float x = p.X + side * SideOffset, y = p.Y + RiseOffset;
-        float halfW = Width / 2 + Margin, halfH = Height / 2 + Margin;
-        x = Math.Clamp(x, -size.X / 2 + halfW, MathF.Max(-size.X / 2 + halfW, size.X / 2 - halfW));
-        y = Math.Clamp(y, -size.Y / 2 + GroundStrip.Height + halfH, MathF.Max(-size.Y / 2 + GroundStrip.Height + halfH, size.Y / 2 - halfH));
-        Transform.LocalPosition = new Vector3(x, y, 0);
+        var ui = UIManager.Instance;
+        var size = ui.canvas?.Size ?? new Vector2(UiRoot.ReferenceWidth, UiRoot.ReferenceHeight);
+        // Beside the head or above it, wherever it hides least of the play, with the tail turned to the head.
+        var keepClear = ui.gamePanel?.keepClear ?? NoPoints;
+        var at = BubblePlacer.Place(p, new Vector2(Width, Height), size, keepClear, place, out place);
+        Transform.LocalPosition = new Vector3(at.X, at.Y, 0);
         if (bg is not null)
         {
-            var flip = new Vector3(side, 1, 1);
+            var flip = new Vector3(BubblePlacer.FacesLeft(place) ? -1 : 1, 1, 1);
             if (bg.Transform.LocalScale != flip) bg.Transform.LocalScale = flip;
         }
     }

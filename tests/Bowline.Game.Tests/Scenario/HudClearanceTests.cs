@@ -5,6 +5,7 @@ using Bowline.Engine.Rendering;
 using Bowline.Engine.Ui;
 using Bowline.Game.Battle;
 using Bowline.Game.Battle.Content;
+using Bowline.Game.Core;
 using Bowline.Game.Screens;
 
 namespace Bowline.Game.Tests.Scenario;
@@ -57,6 +58,40 @@ public sealed class HudClearanceTests : GameFixture
             ("the gold counter", Rect(ui.goldCounter!.SceneObject)),
         };
         AssertClear(seen, covers);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndWindows))]
+    public void Bubbles_stand_inside_the_window_and_hide_nothing_to_aim_at(int number, int width, int height)
+    {
+        Screen.SetSize(width, height);
+        LoadMainSceneAt(number);
+        Seconds(0.5f);
+        var level = BattleManager.Instance.level!;
+        var seen = Seen(level);
+        BattleManager.Instance.StartLevel();
+        var hud = UIManager.Instance.gamePanel!;
+        foreach (var h in level.copyList) hud.ShowPhiz(h.phizPos!, true);
+        Frames(2);
+
+        var bubbles = ObjectPool.Instance.GetSubPoolActive("phizItem")!.Select(b => b.GetComponent<PhizItem>()!).ToList();
+        Assert.NotEmpty(bubbles);
+        var covers = bubbles.Select(b => ("the bubble over " + b.target!.Parent!.SceneObject.Name, b.bg!.RectTransform)).ToArray();
+        var screen = Runtime.Ui.ScreenSpace;
+        foreach (var (name, rect) in covers)
+        {
+            var bounds = UiGeometry.ScreenBounds(Corners(rect), screen);
+            Assert.True(bounds.X >= 0 && bounds.Y >= 0 && bounds.XMax <= Screen.Width && bounds.YMax <= Screen.Height,
+                $"{name} leaves the {Screen.Width}x{Screen.Height} window: {bounds}");
+        }
+        AssertClear(seen, covers);
+    }
+
+    private static Vector3[] Corners(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners;
     }
 
     private static RectTransform Rect(SceneObject obj) => obj.GetComponent<RectTransform>()!;
