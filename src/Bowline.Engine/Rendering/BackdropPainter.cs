@@ -49,12 +49,12 @@ internal static class BackdropPainter
             float pictureHeight = tile * ground.Height / ground.Width * ppu;
             var handle = Gpu(ground, true);
             float u = left / tile * ground.Width, uw = viewWidth / tile * ground.Width;
-            Raylib.DrawTexturePro(handle, new Rectangle(u, 0, uw, ground.Height),
+            Raylib.DrawTexturePro(handle, new Rectangle(u, 0.5f, uw, ground.Height - 1),
                 new Rectangle(0, top, Screen.Width, pictureHeight), Vector2.Zero, 0, White);
             // Below the picture the ground goes on in the colour of its last row.
             float below = top + pictureHeight;
             if (below < Screen.Height)
-                Raylib.DrawTexturePro(handle, new Rectangle(u, ground.Height - 1, uw, 1),
+                Raylib.DrawTexturePro(handle, new Rectangle(u, ground.Height - 1.5f, uw, 1),
                     new Rectangle(0, below, Screen.Width, Screen.Height - below), Vector2.Zero, 0, White);
         }
     }
@@ -64,8 +64,10 @@ internal static class BackdropPainter
     private static void Band(Texture texture, float worldLeft, float viewWidth, float topY, float height, float ppu)
     {
         float tile = height * texture.Width / texture.Height;
+        // Half a texel in from the top and bottom rows: the picture repeats in both directions, and filtering at
+        // its edges would otherwise blend in the opposite edge (a faint line along the band's top).
         Raylib.DrawTexturePro(Gpu(texture, true),
-            new Rectangle(worldLeft / tile * texture.Width, 0, viewWidth / tile * texture.Width, texture.Height),
+            new Rectangle(worldLeft / tile * texture.Width, 0.5f, viewWidth / tile * texture.Width, texture.Height - 1),
             new Rectangle(0, topY, Screen.Width, height * ppu), Vector2.Zero, 0, White);
     }
 
