@@ -16,6 +16,9 @@ public static class LevelBackdrop
     private static readonly string[] Layers = ["sky", "sun", "clouds", "far", "near", "ground"];
     private static readonly Dictionary<string, Backdrop?> Loaded = new(StringComparer.Ordinal);
 
+    // The content store the cache was filled from: a restarted engine loads the pictures again.
+    private static object? loadedFrom;
+
     /// <summary>Shows <paramref name="level"/>'s theme on the main camera (nothing without a camera).</summary>
     public static void Apply(Level level)
     {
@@ -29,6 +32,11 @@ public static class LevelBackdrop
     /// <summary>The backdrop of a theme, or null (the plain sky) when one of its pictures is missing.</summary>
     public static Backdrop? For(string theme)
     {
+        if (!ReferenceEquals(loadedFrom, Runtime.Content))
+        {
+            Loaded.Clear();
+            loadedFrom = Runtime.Content;
+        }
         if (Loaded.TryGetValue(theme, out var known)) return known;
         var pictures = new Texture?[Layers.Length];
         Backdrop? backdrop = null;

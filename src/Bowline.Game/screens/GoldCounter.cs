@@ -17,6 +17,9 @@ public sealed class GoldCounter : Component
     /// <summary>Seconds a large payment takes to roll up.</summary>
     public const float RollTime = 0.4f;
 
+    /// <summary>Rises up to this much (a few coins landing in one frame) show at once; larger ones roll.</summary>
+    public const int SnapGap = 5;
+
     private const float PopTime = 0.15f;
     private const float PopScale = 0.18f;
 
@@ -53,14 +56,16 @@ public sealed class GoldCounter : Component
         }
         else if (gold > shown)
         {
-            if (gold - shown == 1 || gold - rolled <= 1)
+            float gap = gold - rolled;
+            if (gap <= SnapGap)
             {
+                // Coins landing this frame: shown at once.
                 rolled = gold;
             }
             else
             {
-                // A new payment sets the speed so that it rolls up in RollTime.
-                if (rollSpeed <= 0) rollSpeed = (gold - rolled) / RollTime;
+                // A payment rolls up, finishing within RollTime of the last rise.
+                rollSpeed = MathF.Max(rollSpeed, gap / RollTime);
                 rolled = MathF.Min(gold, rolled + rollSpeed * dt);
             }
             Show((int)rolled);
