@@ -46,17 +46,8 @@ internal static class Backdrops
     private static Canvas Sky(Theme t)
     {
         var c = new Canvas(16, 512);
+        // Stretched over the window, so it holds only the gradient: anything round would be drawn out of shape.
         c.Fill(_ => -2, Paints.Vertical(0, c.Height, t.SkyTop, t.SkyBottom));
-        if (t.Moon)
-        {
-            // Stars on the night sky: a fixed scatter, fainter towards the horizon.
-            var rng = new Random(7);
-            for (int i = 0; i < 10; i++)
-            {
-                var p = new Vector2((float)rng.NextDouble() * 16, (float)rng.NextDouble() * 300);
-                c.Fill(Sdf.Circle(p, 0.6f), "ffffff", 1f, 0.8f * (1 - p.Y / 320));
-            }
-        }
         return c;
     }
 
@@ -82,6 +73,16 @@ internal static class Backdrops
         const int W = 1024, H = 256;
         var c = new Canvas(W, H);
         var rng = new Random(t.Name.Length * 31 + 3);
+        if (t.Moon)
+        {
+            // Stars among the night's clouds (the band keeps its shape, so they stay round).
+            for (int i = 0; i < 28; i++)
+            {
+                var p = new Vector2((float)rng.NextDouble() * W, 6 + (float)rng.NextDouble() * (H - 12));
+                float r = 1.2f + (float)rng.NextDouble() * 1.6f;
+                for (int k = -1; k <= 1; k++) c.Fill(Sdf.Circle(p + new Vector2(k * W, 0), r), "ffffff", 1.5f, 0.85f);
+            }
+        }
         for (int i = 0; i < 4; i++)
         {
             float x = 60 + i * 250 + (float)rng.NextDouble() * 80;
@@ -100,7 +101,7 @@ internal static class Backdrops
             Sdf.Circle(at + new Vector2(-28 * s, -18 * s), 28 * s),
             Sdf.Circle(at + new Vector2(14 * s, -28 * s), 34 * s),
             Sdf.Circle(at + new Vector2(46 * s, -8 * s), 24 * s));
-        c.Fill(shape, hex, 2f, 0.8f);
+        c.Fill(shape, hex, 2f, 0.7f);
     }
 
     // A periodic ridge: the sum of sines with whole periods across the width.
