@@ -101,7 +101,7 @@ public sealed class FrameLoop
             }
             catch (Exception e)
             {
-                Runtime.Log.Write($"{stage} system {list[i].GetType().Name} failed: {e}");
+                Runtime.Log.WriteError($"{stage} system {list[i].GetType().Name} failed: {e}");
             }
         }
     }

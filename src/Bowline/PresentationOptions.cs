@@ -13,12 +13,14 @@ internal sealed class PresentationOptions
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "PNG of the last frame (window mode)" };
     private readonly Option<string?> window = new("--window") { Description = "window size WxH, default 540x960" };
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "the built-in solver plays the levels" };
+    private readonly Option<int?> storm = new("--storm") { Description = "a restless player of seed N plays, checking the game after every frame" };
 
     public string? ScriptFile { get; private set; }
     public string? ScreenshotFile { get; private set; }
     public int WindowWidth { get; private set; } = DefaultWindowWidth;
     public int WindowHeight { get; private set; } = DefaultWindowHeight;
     public bool Autoplay { get; private set; }
+    public int? StormSeed { get; private set; }
 
     /// <summary>Adds the options to the command.</summary>
     public void AddTo(RootCommand root)
@@ -28,6 +30,7 @@ internal sealed class PresentationOptions
         root.Options.Add(screenshot);
         root.Options.Add(window);
         root.Options.Add(autoplay);
+        root.Options.Add(storm);
     }
 
     /// <summary>Reads the parsed values, adding a line to <paramref name="problems"/> for each bad one.</summary>
@@ -38,6 +41,9 @@ internal sealed class PresentationOptions
         ScriptFile = result.GetValue(script);
         ScreenshotFile = result.GetValue(screenshot);
         Autoplay = result.GetValue(autoplay);
+        StormSeed = result.GetValue(storm);
+        if (StormSeed is not null && (ScriptFile is not null || Autoplay))
+            problems.Add("--storm plays by itself: it cannot be combined with --script or --autoplay");
         string? size = result.GetValue(window);
         if (size is not null)
         {

@@ -1,4 +1,5 @@
 using Bowline.Engine;
+using Bowline.Engine.Platform;
 
 namespace Bowline;
 
@@ -16,14 +17,22 @@ internal static class Program
     }
 
     /// <summary>Builds the engine from the options, runs the game until it quits and shuts the engine down;
-    /// returns the exit code.</summary>
-    internal static int Run(ProgramOptions options, bool consoleLog)
+    /// returns the exit code. A data folder that cannot hold the save stops the run before anything starts,
+    /// with one line on <paramref name="error"/> (the error stream when none is given) and
+    /// <see cref="ExitBadOptions"/>.</summary>
+    internal static int Run(ProgramOptions options, bool consoleLog, TextWriter? error = null)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        if (DataFolderCheck.Problem(options.DataDir ?? DataFolder.DefaultPath()) is string problem)
+        {
+            (error ?? Console.Error).WriteLine(problem);
+            return ExitBadOptions;
+        }
         Runtime.Initialize(new RuntimeOptions
         {
             Headless = options.Headless,
             FixedFrameTime = options.FixedDt,
-            Seed = options.Seed,
+            Seed = options.Seed ?? options.Presentation.StormSeed,
             DataDir = options.DataDir,
             LogFile = options.LogFile,
             ConsoleLog = consoleLog,

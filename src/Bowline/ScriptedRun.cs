@@ -2,6 +2,7 @@ using Bowline.Engine;
 using Bowline.Autoplay;
 using Bowline.Game.Solver;
 using Bowline.Scripting;
+using Bowline.Storm;
 
 namespace Bowline;
 
@@ -26,6 +27,9 @@ internal static class ScriptedRun
     /// <summary>The built-in player, when <c>--autoplay</c> runs it, or null.</summary>
     public static AutoplayInput? Autoplay { get; private set; }
 
+    /// <summary>The storm, when <c>--storm</c> runs one, or null.</summary>
+    public static StormRun? Storm { get; private set; }
+
     /// <summary>Prepares the run; returns an exit code when the run must not start (a bad script).</summary>
     public static int? Begin(ProgramOptions options)
     {
@@ -33,6 +37,15 @@ internal static class ScriptedRun
         var presentation = options.Presentation;
         Runner = null;
         Autoplay = null;
+        Storm?.Dispose();
+        Storm = null;
+        if (presentation.StormSeed is int seed)
+        {
+            Storm = new StormRun(seed, StormSeconds(options));
+            Runtime.Log.Write($"Storm seed {seed}: playing for {StormSeconds(options):0} s of game time");
+            Runtime.Input.Source = Storm.Input;
+            return null;
+        }
         if (presentation.ScriptFile is not string file)
         {
             if (presentation.Autoplay) StartAutoplay();
@@ -74,10 +87,25 @@ internal static class ScriptedRun
         Runtime.Input.Source = Autoplay;
     }
 
-    /// <summary>Finishes the run: the closing screenshot, when asked for.</summary>
+    /// <summary>The game time the run is limited to, if any: <c>--quit-after</c>, or a storm's default span.</summary>
+    public static float? TimeLimit(ProgramOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return options.QuitAfter ?? (options.Presentation.StormSeed is not null ? StormRun.DefaultSeconds : null);
+    }
+
+    private static float StormSeconds(ProgramOptions options) => TimeLimit(options) ?? StormRun.DefaultSeconds;
+
+    /// <summary>After each frame of the run: the storm's checks.</summary>
+    public static void AfterFrame() => Storm?.AfterFrame();
+
+    /// <summary>Finishes the run: the storm's closing line and the closing screenshot, when asked for.</summary>
     public static void End(ProgramOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        Storm?.End();
+        Storm?.Dispose();
+        Storm = null;
         if (options.Presentation.ScreenshotFile is string shot) Screenshots.Save(shot);
     }
 }

@@ -15,7 +15,7 @@ public class ScriptParserTests
         aim -30 20 0.3
         click OverPanel/get
         key Escape
-        host IndulgenceTimeCallBack 60000
+        host Main.IndulgenceTimeCallBack 60000
         screenshot shot.png
         dump out/dump.json
         expect-log 退出游戏
@@ -33,7 +33,7 @@ public class ScriptParserTests
         Assert.Equal([-30f, 20f, 0.3f], commands[5].Numbers);
         Assert.Equal("OverPanel/get", commands[6].Text);
         Assert.Equal(Key.Escape, commands[7].Key);
-        Assert.Equal(("IndulgenceTimeCallBack", "60000"), (commands[8].Argument, commands[8].Text));
+        Assert.Equal(("Main", "IndulgenceTimeCallBack", "60000"), (commands[8].Receiver, commands[8].Argument, commands[8].Text));
         Assert.Equal("退出游戏", commands[11].Text);
         Assert.Equal(15, commands[12].LineNumber);
     }
@@ -48,12 +48,36 @@ public class ScriptParserTests
     [InlineData("key 12", "unknown key")]
     [InlineData("click", "needs an argument")]
     [InlineData("quit now", "unknown command")]
+    [InlineData("host", "'host' needs [OBJECT.]OPERATION")]
+    [InlineData("host Mian.MissBuy 1", "unknown host object 'Mian' (objects: AndroidHelper, Main, ShopPanel)")]
+    [InlineData("host main.MissBuy 1", "unknown host object 'main'")]
+    [InlineData("host .MissBuy 1", "no object before '.MissBuy'")]
+    [InlineData("host Main. 1", "no operation after 'Main.'")]
+    [InlineData("host Main 0", "'Main' is an object: write Main.OPERATION")]
+    [InlineData("host IndulgenceTimeCallBack 0", "AndroidHelper has no host operation 'IndulgenceTimeCallBack' (it has: AdBuyFailureCallback,")]
+    [InlineData("host Main.MissBuy.x 1", "Main has no host operation 'MissBuy.x' (it has: IndulgenceTimeCallBack, MissBuy)")]
+    [InlineData("host Main.Update", "Main has no host operation 'Update'")]
+    [InlineData("host Main.MissBuy", "'Main.MissBuy' needs a text")]
+    [InlineData("host MissedBuyCallback   # the id is missing", "'AndroidHelper.MissedBuyCallback' needs a text")]
     public void A_bad_line_is_rejected_with_its_number_and_text(string line, string problem)
     {
         var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse("wait 1\n" + line + "\nquit"));
         Assert.Equal(2, e.LineNumber);
         Assert.Contains(problem, e.Message, StringComparison.Ordinal);
         Assert.EndsWith(line, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("host Main.IndulgenceTimeCallBack 0", "Main", "IndulgenceTimeCallBack", "0")]
+    [InlineData("host Main.MissBuy 2", "Main", "MissBuy", "2")]
+    [InlineData("host CallBackIndulgenceTime -1", "AndroidHelper", "CallBackIndulgenceTime", "-1")]
+    [InlineData("host AndroidHelper.MissedBuyCallback 3", "AndroidHelper", "MissedBuyCallback", "3")]
+    [InlineData("host AdCompleteCallback", "AndroidHelper", "AdCompleteCallback", "")]
+    [InlineData("host\tCallBackAdMessage  two words ", "AndroidHelper", "CallBackAdMessage", "two words")]
+    public void A_host_line_names_its_object_or_goes_to_the_bridge_receiver(string line, string receiver, string operation, string text)
+    {
+        var c = Assert.Single(ScriptParser.Parse(line));
+        Assert.Equal((ScriptCommandKind.Host, receiver, operation, text), (c.Kind, c.Receiver, c.Argument, c.Text));
     }
 
     [Theory]

@@ -92,21 +92,34 @@ public sealed class ScriptRunnerTests : IDisposable
     public void Keys_host_messages_screenshots_and_dumps_reach_their_targets()
     {
         var bridge = new SceneObject(Bowline.Game.Bridge.AndroidHelper.ObjectName).AddComponent<HostReceiver>();
+        var main = new SceneObject(Bowline.Game.Shell.Main.ObjectName).AddComponent<HostReceiver>();
         Runtime.DataFolder.WriteAllTextAtomic(SaveFileSnapshotSource.SaveFileName, """{"Gold":100,"Level":3}""");
         string dump = Path.Combine(folder, "out", "dump.json");
         bool back = false;
 
-        Play($"key Escape\nhost MissBuy 2\nhost Nothing here\nscreenshot a.png\ndump {dump}\nquit", () => back |= Runtime.Input.BackPressed);
+        Play($"key Escape\nhost MissedBuyCallback 2\nhost Main.IndulgenceTimeCallBack 0\nhost AndroidHelper.MissedBuyCallback 3\nhost Main.MissBuy 4\n" +
+            $"screenshot a.png\ndump {dump}\nquit", () => back |= Runtime.Input.BackPressed);
 
         Assert.True(back);
-        Assert.Equal(["2"], bridge.Received);
-        Assert.True(Runtime.Log.Contains("Host message Nothing dropped"));
+        Assert.Equal(["MissedBuyCallback 2", "MissedBuyCallback 3"], bridge.Received);
+        Assert.Equal(["IndulgenceTimeCallBack 0", "MissBuy 4"], main.Received);
         Assert.Equal(["a.png"], screenshots.Requests);
         Assert.Equal(ScriptExitCodes.Success, Runtime.Loop.ExitCode);
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         var keys = doc.RootElement.EnumerateObject().Select(p => p.Name);
         Assert.Equal(["playerInfo", "levelName", "isStartLevel", "spheresBroken", "spheresTotal", "screensShown", "arrowsAlive", "pool"], keys);
         Assert.Equal(100, doc.RootElement.GetProperty("playerInfo").GetProperty("Gold").GetInt32());
+    }
+
+    [Fact]
+    public void A_host_message_that_reaches_no_object_is_logged_with_its_line_and_the_script_goes_on()
+    {
+        // No start-up component in this scene: the message is dropped, and the lines after it still run.
+        var runner = Play("host Main.MissBuy 2\nexpect-log script line 1: host message not delivered: host Main.MissBuy 2\nwait 0.1");
+
+        Assert.True(Runtime.Log.Contains("Host message MissBuy dropped: no object named Main"));
+        Assert.True(runner.Finished);
+        Assert.Equal(ScriptExitCodes.Success, Runtime.Loop.ExitCode);
     }
 
     [Fact]
@@ -134,6 +147,10 @@ public sealed class ScriptRunnerTests : IDisposable
     {
         public List<string> Received { get; } = new();
 
-        public void MissBuy(string id) => Received.Add(id);
+        public void MissedBuyCallback(string id) => Received.Add("MissedBuyCallback " + id);
+
+        public void IndulgenceTimeCallBack(string time) => Received.Add("IndulgenceTimeCallBack " + time);
+
+        public void MissBuy(string id) => Received.Add("MissBuy " + id);
     }
 }

@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception e)
             {
-                Runtime.Log.Write($"{callbackName} of {h} failed: {e.Message}");
+                Runtime.Log.WriteError($"{callbackName} of {h} failed: {e}");
             }
         }
     }

@@ -21,6 +21,21 @@ public sealed class DiagnosticLog : IDisposable
     /// <summary>Raised after a line is written.</summary>
     public event Action<string>? LineWritten;
 
+    /// <summary>How many errors (exceptions caught by the frame's guards) were written since start.</summary>
+    public int ErrorCount { get; private set; }
+
+    /// <summary>The last error line written, or null.</summary>
+    public string? LastError { get; private set; }
+
+    /// <summary>Writes the line of an exception that code let escape and a guard caught, and counts it: the game
+    /// goes on, but the line marks a fault, not bad input.</summary>
+    public void WriteError(string line)
+    {
+        ErrorCount++;
+        LastError = line;
+        Write(line);
+    }
+
     /// <summary>Writes one line.</summary>
     public void Write(string line)
     {

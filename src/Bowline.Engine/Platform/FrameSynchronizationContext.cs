@@ -38,7 +38,7 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
             }
             catch (Exception e)
             {
-                log.Write($"An awaited task failed on the main thread: {e}");
+                log.WriteError($"An awaited task failed on the main thread: {e}");
             }
         }
     }

@@ -183,7 +183,7 @@ internal sealed class ComponentLifecycle
         catch (Exception e)
         {
             // One faulty component must not stop the frame: its error goes to the log and the others run.
-            Runtime.Log.Write($"{name} of {c} failed: {e}");
+            Runtime.Log.WriteError($"{name} of {c} failed: {e}");
         }
     }
 }

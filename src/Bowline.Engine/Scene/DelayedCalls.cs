@@ -26,7 +26,7 @@ internal sealed class DelayedCalls
         if (target.IsDestroyed) return;
         if (!MessageTable.HasNoArg(target.GetType(), method))
         {
-            Runtime.Log.Write($"Delayed call of {target.GetType().Name}.{method} cannot be made: there is no such operation");
+            Runtime.Log.WriteError($"Delayed call of {target.GetType().Name}.{method} cannot be made: there is no such operation");
             return;
         }
         pending.Add(new Pending
@@ -81,7 +81,7 @@ internal sealed class DelayedCalls
             }
             catch (Exception e)
             {
-                Runtime.Log.Write($"Delayed call {p.Target}.{p.Method} failed: {e}");
+                Runtime.Log.WriteError($"Delayed call {p.Target}.{p.Method} failed: {e}");
             }
         }
         due.Clear();

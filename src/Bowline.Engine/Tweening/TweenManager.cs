@@ -103,7 +103,7 @@ public sealed class TweenManager : IFrameSystem
             catch (Exception e)
             {
                 t.Abort();
-                log.Write($"A tween of {t.Target?.ToString() ?? "a value"} failed and was stopped: {e.GetType().Name}: {e.Message}");
+                log.WriteError($"A tween of {t.Target?.ToString() ?? "a value"} failed and was stopped: {e.GetType().Name}: {e.Message}");
             }
         }
         RemoveEnded();

@@ -100,7 +100,7 @@ public sealed class EventSystem
                 }
                 catch (Exception e)
                 {
-                    Runtime.Log.Write($"UI event {typeof(T).Name} on '{target.Name}' failed: {e}");
+                    Runtime.Log.WriteError($"UI event {typeof(T).Name} on '{target.Name}' failed: {e}");
                 }
             }
         }

@@ -43,7 +43,7 @@ public sealed class UiEvent
             }
             catch (Exception e)
             {
-                Runtime.Log.Write($"UI listener {current[i].Method.Name} failed: {e}");
+                Runtime.Log.WriteError($"UI listener {current[i].Method.Name} failed: {e}");
             }
         }
     }

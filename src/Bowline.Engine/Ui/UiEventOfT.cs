@@ -40,7 +40,7 @@ public sealed class UiEvent<T>
             }
             catch (Exception e)
             {
-                Runtime.Log.Write($"UI listener {current[i].Method.Name} failed: {e}");
+                Runtime.Log.WriteError($"UI listener {current[i].Method.Name} failed: {e}");
             }
         }
     }

@@ -39,6 +39,9 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
     private LevelPhase phase;
     // The settle's timer task, until it opens the reward chain; 0 when none is pending.
     private int settleTask;
+    // The slides of the level going out and of the one coming in, while they run.
+    private Tweener<Vector3>? slideOut;
+    private Tweener<Vector3>? slideIn;
 
     public AudioSource? audio;
     public AudioSource? bg1;
@@ -101,19 +104,40 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
             return;
         }
 
+        // A change while the last one still slides (a restart at once after a collect): the level sliding out goes
+        // now, and the one that was coming in turns round from where it stands, so at most one level slides out.
+        DropOldLevel();
+        slideIn?.Kill();
+        slideIn = null;
         var leaving = level;
         oldLevel = leaving;
         leaving.Freeze();
-        leaving.Transform.TweenMove(leaving.Transform.Position - new Vector3(SlideDistance, 0, 0), SlideTime)
+        slideOut = leaving.Transform.TweenMove(leaving.Transform.Position - new Vector3(SlideDistance, 0, 0), SlideTime)
             .OnComplete(() =>
             {
-                if (oldLevel == leaving) oldLevel = null;
+                if (oldLevel != leaving) return;
+                oldLevel = null;
+                slideOut = null;
                 leaving.Recycle();
             });
         level = next;
         next.Freeze();
         next.Transform.Position += new Vector3(SlideDistance, 0, 0);
-        next.Transform.TweenMove(Vector3.Zero, SlideTime).OnComplete(next.Thaw);
+        slideIn = next.Transform.TweenMove(Vector3.Zero, SlideTime).OnComplete(() =>
+        {
+            slideIn = null;
+            next.Thaw();
+        });
+    }
+
+    private void DropOldLevel()
+    {
+        var old = oldLevel;
+        if (old is null) return;
+        slideOut?.Kill();
+        slideOut = null;
+        oldLevel = null;
+        if (!Component.IsNullOrDestroyed(old)) old.Recycle();
     }
 
     /// <summary>The first aim of a level: the level is played, the HUD opens. Only a waiting level starts: an aim

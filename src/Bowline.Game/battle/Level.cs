@@ -105,6 +105,18 @@ public sealed class Level : Component
     public void Recycle()
     {
         player?.Recycle();
+        // An arrow of the other level that struck this one (a shot across a slide) is not on this archer's list,
+        // but is destroyed with the level all the same unless it goes back to the pool first.
+        SceneObject.GetComponentsInChildren(ArrowScratch, includeInactive: true);
+        var manager = BattleManager.Instance;
+        foreach (var arrow in ArrowScratch)
+        {
+            manager.level?.player?.arrowsList.Remove(arrow);
+            manager.OldLevel?.player?.arrowsList.Remove(arrow);
+            arrow.Transform.SetParent(Transform.Parent, worldPositionStays: true);
+            arrow.Recycle();
+        }
+        ArrowScratch.Clear();
         SceneObject.Destroy(SceneObject);
     }
 

@@ -49,6 +49,12 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
     /// <summary>Forgets every sub-pool (their objects stay in the scene as they are).</summary>
     public void CleanAllObjPool() => m_pools.Clear();
 
+    /// <summary>The sub-pools, in order of first use.</summary>
+    public IEnumerable<SubPool> SubPools => m_pools.Values;
+
+    /// <summary>The sub-pool of a template name, or null when none was made.</summary>
+    public SubPool? FindSubPool(string name) => m_pools.TryGetValue(name, out var pool) ? pool : null;
+
     /// <summary>How many objects each template has made, by template name.</summary>
     public IEnumerable<KeyValuePair<string, int>> Counts()
     {

@@ -17,6 +17,9 @@ public sealed class SubPool
     /// <summary>How many objects were ever made from the template.</summary>
     public int Count => m_objects.Count;
 
+    /// <summary>Every object made from the template, in use or free, in order of creation.</summary>
+    public IReadOnlyList<SceneObject> Objects => m_objects;
+
     /// <summary>Hands out a free object, or makes a new one (under <paramref name="parent"/>, keeping the
     /// template's local placement); it is activated and told "OnSpawn".</summary>
     public SceneObject Spawn(Transform? parent = null)

@@ -19,7 +19,7 @@ internal static class TimerCallback
         }
         catch (Exception e)
         {
-            Runtime.Log.Write("调用定时任务回调出错...:" + e);
+            Runtime.Log.WriteError("调用定时任务回调出错...:" + e);
         }
         return true;
     }

@@ -36,10 +36,21 @@ public sealed class GameData : Singleton2<GameData>
         }
     }
 
+    /// <summary>Raised after every change of the gold, with the amount gained (positive) or spent (negative).</summary>
+    public event Action<int>? GoldChanged;
+
     public void AddGold(int num, bool isSave = true)
     {
         PlayerInfo.Gold += num;
+        GoldMoved(num);
         if (isSave) Save();
+    }
+
+    // Every gain and spend leaves a line, so the gold of a save can be traced back.
+    private void GoldMoved(int delta)
+    {
+        Runtime.Log.Write(string.Create(CultureInfo.InvariantCulture, $"Gold {delta:+0;-0;0}, now {PlayerInfo.Gold}"));
+        GoldChanged?.Invoke(delta);
     }
 
     public bool GetIsHaveGold(int num) => PlayerInfo.Gold >= num;
@@ -48,6 +59,7 @@ public sealed class GameData : Singleton2<GameData>
     {
         if (!GetIsHaveGold(num)) return false;
         PlayerInfo.Gold -= num;
+        GoldMoved(-num);
         Save();
         return true;
     }
@@ -103,6 +115,31 @@ public sealed class GameData : Singleton2<GameData>
     {
         AddOwned(PlayerInfo.ArrowIdList ??= [], id, false);
         SelectArrow(id);
+    }
+
+    /// <summary>Buys the character skin <paramref name="id"/> for <paramref name="price"/> gold and wears it, with
+    /// one save: the record on disk never holds the gold spent without the skin. False, and nothing changed,
+    /// when the gold falls short.</summary>
+    public bool BuyRole(int id, int price)
+    {
+        if (!GetIsHaveGold(price)) return false;
+        PlayerInfo.Gold -= price;
+        GoldMoved(-price);
+        AddOwned(PlayerInfo.RoleIdList ??= [], id, false);
+        SelectRole(id);
+        return true;
+    }
+
+    /// <summary>Buys the arrow skin <paramref name="id"/> for <paramref name="price"/> gold and equips it, with
+    /// one save; false, and nothing changed, when the gold falls short.</summary>
+    public bool BuyArrow(int id, int price)
+    {
+        if (!GetIsHaveGold(price)) return false;
+        PlayerInfo.Gold -= price;
+        GoldMoved(-price);
+        AddOwned(PlayerInfo.ArrowIdList ??= [], id, false);
+        SelectArrow(id);
+        return true;
     }
 
     public void AddAward(AwardBoxInfo info)

@@ -17,11 +17,15 @@ public sealed partial class StaticData
     public string ArchiveFilePath => archiveFilePath ??= Runtime.DataFolder.Path + "/" + ArchiveFileName;
 
     /// <summary>Loads the record, or starts a new one (and saves it) when there is no usable file or the file
-    /// is of another version.</summary>
+    /// is of another version. A kept record without a playable level starts again at level 1 and keeps the rest.</summary>
     public void InitArchive()
     {
         playerInfo ??= LoadPlayerInfo(ArchiveFilePath);
-        if (playerInfo is not null && playerInfo.FileVersion == FileVersion) return;
+        if (playerInfo is not null && playerInfo.FileVersion == FileVersion)
+        {
+            RepairLevel(playerInfo);
+            return;
+        }
         if (playerInfo is not null) Runtime.Log.Write("存档版本不一样，重新存档");
         playerInfo = PlayerInfo.CreateNew(FileVersion);
         SavePlayerInfo();
@@ -82,6 +86,16 @@ public sealed partial class StaticData
         {
             Runtime.Log.Write($"存档写入失败：{filePath}：{e.Message}");
         }
+    }
+
+    // Level numbers start at 1: a file without the key (read as 0) or with 0 or less would look for a level
+    // that does not exist, and each pass would only count up towards 1. The record in memory is fixed and the
+    // next save writes it; gold, keys and skins stay as they are.
+    private static void RepairLevel(PlayerInfo info)
+    {
+        if (info.Level >= 1) return;
+        Runtime.Log.Write($"存档的关卡数 {info.Level} 无效，从第 1 关开始");
+        info.Level = 1;
     }
 
     private static string NameInDataFolder(string filePath) =>

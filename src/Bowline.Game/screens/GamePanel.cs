@@ -43,6 +43,10 @@ public class GamePanel : BasePanel
     /// the level starts.</summary>
     public readonly List<Transform> keepClear = new();
     private Bowline.Game.Bridge.AndroidControl.Callback? onSkipWatched;
+    // The flights of the keys on their way to a slot. A key goes with its level, so a restart or a level change
+    // under a flight destroys the key and ends the tween without landing: nothing then closes the bar but
+    // the check in Update.
+    private readonly List<Tween> keyFlights = new(4);
 
     protected override void Start()
     {
@@ -70,6 +74,7 @@ public class GamePanel : BasePanel
 
     protected override void Update()
     {
+        if (keyFlights.Count > 0) DropCutFlights();
         if (isShowSkip || skipLevel is null) return;
         if (Runtime.Clock.GameTime - time > SkipDelay)
         {
@@ -96,19 +101,25 @@ public class GamePanel : BasePanel
 
     public void UpdateLevel() => BattleManager.Instance.UpdateLevel();
 
-    /// <summary>Flies a struck key to its slot; on landing the key counts.</summary>
+    /// <summary>Flies a struck key to its slot, the first empty one after those of the keys already flying;
+    /// on landing the key counts. The bar stays open until 2 s after the last key landed.</summary>
     public void OpenKeyPar(Transform t)
     {
+        CancelInvoke(nameof(CloseKeyPar));
         keyPar?.SceneObject.SetActive(true);
         int count = GameData.Instance.PlayerInfo.KeyCount;
+        if (count >= 0) count += keyFlights.Count;
         var target = keyPar?.Position ?? t.Position;
         if (count is >= 0 and < 3 && count < keyList.Length && keyList[count] is { } slot) target = slot.Transform.Position;
-        t.TweenMove(target, 1f).OnComplete(() =>
+        Tween? flight = null;
+        flight = t.TweenMove(target, 1f).OnComplete(() =>
         {
+            keyFlights.Remove(flight!);
             KeyAnimEnd();
             t.SceneObject.SetActive(false);
             if (effect is not null) effect.Transform.Position = t.Position;
         });
+        keyFlights.Add(flight);
     }
 
     public void KeyAnimEnd()
@@ -116,7 +127,19 @@ public class GamePanel : BasePanel
         AddKey();
         UpdateUI();
         effect?.SetActive(true);
+        CancelInvoke(nameof(CloseKeyPar));
         Invoke(nameof(CloseKeyPar), 2f);
+    }
+
+    /// <summary>Forgets the flights that ended without landing; when none is left and no landing will close the
+    /// bar, it closes now.</summary>
+    private void DropCutFlights()
+    {
+        for (int i = keyFlights.Count - 1; i >= 0; i--)
+        {
+            if (!keyFlights[i].IsActive) keyFlights.RemoveAt(i);
+        }
+        if (keyFlights.Count == 0 && !IsInvoking(nameof(CloseKeyPar))) CloseKeyPar();
     }
 
     public void AddKey() => GameData.Instance.AddKey(1, false);

@@ -8,6 +8,7 @@ using Bowline.Game.Battle;
 using Bowline.Game.Bridge;
 using Bowline.Game.Core;
 using Bowline.Game.Data;
+using Bowline.Game.Shop;
 
 namespace Bowline.Game.Screens;
 
@@ -38,6 +39,7 @@ public class GiftBoxPanel : BasePanel
     private Sequence? sequence;
     private Tween? spin;
     private AndroidControl.Callback? onWatched;
+    private Quaternion? restRotation;
 
     protected override void Start()
     {
@@ -54,10 +56,16 @@ public class GiftBoxPanel : BasePanel
         base.Show();
         if (gift is not null)
         {
+            // Each visit swings from the angle the gift was built at: a wobble stopped mid-swing or an opening
+            // spin left behind by the last visit would otherwise start this one turned. An opening still under
+            // way ends here and hands out its gift.
+            StopWobble();
+            gift.KillTweens(complete: true);
+            restRotation ??= gift.LocalRotation;
+            gift.LocalRotation = restRotation.Value;
             gift.SceneObject.SetActive(true);
             gift.LocalScale = Vector3.Zero;
             gift.TweenScale(GiftScale, 0.5f);
-            // The wobble of the last visit ended when its gift opened or the screen was left.
             sequence = Tween.Sequence(gift);
             sequence.Append(gift.TweenRotateBy(new Vector3(0, 20, 0), 0.5f, Space.World).SetEase(Ease.Linear));
             sequence.Append(gift.TweenRotateBy(new Vector3(0, -40, 0), 1f, Space.World).SetEase(Ease.Linear));
@@ -104,7 +112,7 @@ public class GiftBoxPanel : BasePanel
     /// <summary>A locked video-priced skin becomes owned and worn; without one the gift holds gold.</summary>
     public void AnimEnd()
     {
-        var skins = RewardSkins.GetBuyIDList(PriceType.AD);
+        var skins = UIManager.Instance.shopPanel?.GetBuyIDList(PriceType.AD) ?? ShopPanel.BuyIDList(PriceType.AD);
         if (skins.Count > 0)
         {
             int id = skins[Runtime.Random.Range(0, skins.Count)];

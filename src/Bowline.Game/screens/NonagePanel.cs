@@ -16,11 +16,16 @@ public class NonagePanel : BasePanel
 
     protected override void Start() => yes?.OnClick.AddListener(ExitGame);
 
-    /// <summary>Shows the time left; <paramref name="second"/> counts milliseconds.</summary>
+    /// <summary>The most the clock shows, a day less a millisecond ("23:59:59").</summary>
+    public const long MaxClockMilliseconds = 24L * 60 * 60 * 1000 - 1;
+
+    /// <summary>Shows the time left; <paramref name="second"/> counts milliseconds. The clock shows hours of one
+    /// day, so the time is held between no time left and 23:59:59: a report below zero shows no time left, and
+    /// one of a day or more shows the most the clock can rather than wrapping round to a short time.</summary>
     public void UpdateTime(long second)
     {
         time?.SceneObject.SetActive(true);
-        var t = DateTime.MinValue.AddMilliseconds(Math.Clamp(second, 0, (long)(DateTime.MaxValue - DateTime.MinValue).TotalMilliseconds));
+        var t = DateTime.MinValue.AddMilliseconds(Math.Clamp(second, 0, MaxClockMilliseconds));
         Runtime.Log.Write(t.ToString(CultureInfo.CurrentCulture));
         if (time is not null) time.Text = TimePrefix + t.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
     }

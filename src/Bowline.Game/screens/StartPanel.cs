@@ -25,8 +25,24 @@ public class StartPanel : BasePanel
     public Image? arrowHint;
     public Transform? hint;
 
+    // Where the shop buttons rest while the screen is shown (x of their anchored positions), and the slides and
+    // fades under way, so that a show or a leave that starts before the last one ended takes over from it.
+    private float bodyHome;
+    private float arrowHome;
+    private bool homeKnown;
+    private Tweener<float>? bodySlide;
+    private Tweener<float>? arrowSlide;
+    private Tweener<float>? levelFade;
+    private Tweener<float>? plateFade;
+    private bool leaving;
+
+    /// <summary>True from <see cref="StartGame"/> until the screen has closed or is shown again: it is on its way
+    /// out while it still shows.</summary>
+    public bool IsLeaving => leaving && IsShown;
+
     protected override void Start()
     {
+        KeepHome();
         bodySkinBtn?.OnClick.AddListener(OpenBodySkin);
         arrowSkinBtn?.OnClick.AddListener(OpenArrowSkin);
         goldShopBtn?.OnClick.AddListener(OpenGoldShop);
@@ -43,31 +59,65 @@ public class StartPanel : BasePanel
         }
     }
 
-    /// <summary>Slides and fades the screen out, then closes it.</summary>
+    /// <summary>Slides the shop buttons out to the sides and fades the level plate, then closes the screen.</summary>
     public void StartGame()
     {
-        bodySkinBtn?.Transform.TweenLocalMoveX(bodySkinBtn.Transform.LocalPosition.X - SlideDistance, SlideTime);
-        arrowSkinBtn?.Transform.TweenLocalMoveX(arrowSkinBtn.Transform.LocalPosition.X + SlideDistance, SlideTime);
-        if (level is not null) Fade(level, 0f);
-        if (levelBG is not null) Fade(levelBG, 0f).OnComplete(Close);
+        StopMotion();
+        leaving = true;
+        if (bodySkinBtn is not null) bodySlide = SlideTo(bodySkinBtn, bodyHome - SlideDistance);
+        if (arrowSkinBtn is not null) arrowSlide = SlideTo(arrowSkinBtn, arrowHome + SlideDistance);
+        if (level is not null) levelFade = Fade(level, 0f);
+        if (levelBG is not null) plateFade = Fade(levelBG, 0f).OnComplete(Close);
         else Close();
     }
 
+    /// <summary>Shows the screen and brings the buttons and the plate back. It takes over from a leave still under
+    /// way (an aim followed at once by a restart): the leave's close is dropped and the buttons go home from
+    /// wherever they are.</summary>
     public override void Show()
     {
+        StopMotion();
+        leaving = false;
         base.Show();
         UpdateUI();
-        if (level is not null) Fade(level, 1f);
-        if (levelBG is not null) Fade(levelBG, 1f);
-        bodySkinBtn?.Transform.TweenLocalMoveX(bodySkinBtn.Transform.LocalPosition.X + SlideDistance, SlideTime);
-        arrowSkinBtn?.Transform.TweenLocalMoveX(arrowSkinBtn.Transform.LocalPosition.X - SlideDistance, SlideTime);
+        if (level is not null) levelFade = Fade(level, 1f);
+        if (levelBG is not null) plateFade = Fade(levelBG, 1f);
+        if (bodySkinBtn is not null) bodySlide = SlideTo(bodySkinBtn, bodyHome);
+        if (arrowSkinBtn is not null) arrowSlide = SlideTo(arrowSkinBtn, arrowHome);
     }
 
-    public void OpenBodySkin() => UIManager.Instance.shopPanel?.Show();
+    public void OpenBodySkin() => UIManager.Instance.shopPanel?.Show(true);
 
-    public void OpenArrowSkin() => UIManager.Instance.shopPanel?.Show();
+    public void OpenArrowSkin() => UIManager.Instance.shopPanel?.Show(false);
 
-    public void OpenGoldShop() => UIManager.Instance.shopPanel?.Show();
+    public void OpenGoldShop() => UIManager.Instance.shopPanel?.ShowGoldShop();
+
+    private void KeepHome()
+    {
+        if (homeKnown) return;
+        homeKnown = true;
+        if (bodySkinBtn is not null) bodyHome = PlaceX(bodySkinBtn);
+        if (arrowSkinBtn is not null) arrowHome = PlaceX(arrowSkinBtn);
+    }
+
+    private void StopMotion()
+    {
+        KeepHome();
+        bodySlide?.Kill();
+        arrowSlide?.Kill();
+        levelFade?.Kill();
+        plateFade?.Kill();
+    }
+
+    // The anchored x, which stays put when the window changes shape; the local x where there is no rectangle.
+    private static float PlaceX(Button button) =>
+        button.GetComponent<RectTransform>() is { } rect ? rect.AnchoredPosition.X : button.Transform.LocalPosition.X;
+
+    private static Tweener<float> SlideTo(Button button, float x)
+    {
+        var t = button.Transform;
+        return t.TweenLocalMoveX(t.LocalPosition.X + x - PlaceX(button), SlideTime);
+    }
 
     private static Tweener<float> Fade(Graphic graphic, float alpha) =>
         Tween.ToAlpha(() => graphic.Color, c => graphic.Color = c, alpha, SlideTime, graphic);

@@ -7,6 +7,7 @@ using Bowline.Game.Battle;
 using Bowline.Game.Bridge;
 using Bowline.Game.Core;
 using Bowline.Game.Data;
+using Bowline.Game.Shop;
 
 namespace Bowline.Game.Screens;
 
@@ -67,6 +68,8 @@ public class TreasureBoxPanel : BasePanel
         lookCount = Videos;
         id = -1;
         UpdateGold();
+        // The last visit put its key pictures out as it used them.
+        LightKeys();
         ad?.SceneObject.SetActive(false);
         next?.SceneObject.SetActive(false);
         ShowAnim();
@@ -81,7 +84,7 @@ public class TreasureBoxPanel : BasePanel
     /// back from 4.1 s, open from 4.6 s.</summary>
     public void ShowAnim()
     {
-        var skins = RewardSkins.GetBuyIDList(PriceType.GiftBox);
+        var skins = UIManager.Instance.shopPanel?.GetBuyIDList(PriceType.GiftBox) ?? ShopPanel.BuyIDList(PriceType.GiftBox);
         int? skin = skins.Count == 0 ? null : skins[Runtime.Random.Range(0, skins.Count)];
         awardInfoList.Clear();
         for (int i = 0; i < AwardTable.Length; i++)
@@ -163,8 +166,13 @@ public class TreasureBoxPanel : BasePanel
     public void AddKey()
     {
         openCount += Openings;
-        foreach (var picture in key) picture.SceneObject.SetActive(true);
+        LightKeys();
         ad?.SceneObject.SetActive(false);
+    }
+
+    private void LightKeys()
+    {
+        foreach (var picture in key) picture.SceneObject.SetActive(true);
     }
 
     /// <summary>Closes the screen and goes on with the reward chain.</summary>

@@ -12,6 +12,9 @@ namespace Bowline.Game.Shell;
 /// advertisements on the first frame, and the back key every frame.</summary>
 public sealed class Main : Component
 {
+    /// <summary>The name of the scene object that holds it; the host addresses its reports to this object.</summary>
+    public const string ObjectName = "Main";
+
     protected override void Awake()
     {
         StaticData.Instance.InitInfo();

@@ -5,6 +5,7 @@ using Bowline.Engine.Ui;
 using Bowline.Game.Battle;
 using Bowline.Game.Battle.Content;
 using Bowline.Game.Screens;
+using Bowline.Game.Shop;
 
 namespace Bowline.Game.Shell;
 
@@ -34,7 +35,7 @@ public static class MainScene
         manager.LevelMissing += path => notice.Show("关卡无法载入\n" + path);
         manager.LevelShown += notice.Hide;
 
-        new SceneObject("Main").AddComponent<Main>();
+        new SceneObject(Main.ObjectName).AddComponent<Main>();
     }
 
     private static AudioSource Track(SceneObject parent, string name, string clip)
@@ -62,6 +63,9 @@ public static class MainScene
         // Above the reward screens, whose coins fly to it; below the modal dialogs.
         ui.goldCounter = GroundStrip.BuildGoldCounter(root);
         ui.awardPanel = AwardScreen.Build(root);
+        // The red-packet pages lie over the screens of play, and under the quit and play-time dialogs.
+        RedPacketScreen.Build(root);
+        RedPacketScreen.BuildEntries(ui.startPanel.Transform, AppSettings.Current.RedPacket);
         ui.exitPanel = ExitScreen.Build(root);
         ui.nonagePanel = NonageScreen.Build(root);
         return Notice.Build(root);

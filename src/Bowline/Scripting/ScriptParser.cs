@@ -80,12 +80,37 @@ internal static class ScriptParser
         return new ScriptCommand(number, raw, ScriptCommandKind.Key, [], Key: key);
     }
 
+    // host [OBJECT.]OPERATION [TEXT]: the object defaults to the bridge's receiver; the operation must be one the
+    // object takes, and one that takes a text must be given one.
     private static ScriptCommand ParseHost(int number, string raw, string rest)
     {
         int space = rest.IndexOfAny([' ', '\t']);
-        string receiver = space < 0 ? rest : rest[..space];
-        string text = space < 0 ? "" : rest[(space + 1)..];
-        if (receiver.Length == 0) throw new ScriptParseException(number, raw, "'host' needs a receiver");
-        return new ScriptCommand(number, raw, ScriptCommandKind.Host, [], text, receiver);
+        string first = space < 0 ? rest : rest[..space];
+        string text = space < 0 ? "" : rest[(space + 1)..].Trim();
+        string objects = string.Join(", ", HostReceivers.Names);
+        if (first.Length == 0)
+            throw new ScriptParseException(number, raw, "'host' needs [OBJECT.]OPERATION, e.g. 'host Main.MissBuy 401'");
+
+        int dot = first.IndexOf('.', StringComparison.Ordinal);
+        string objectName = dot < 0 ? HostReceivers.DefaultObject : first[..dot];
+        string operation = dot < 0 ? first : first[(dot + 1)..];
+        if (objectName.Length == 0)
+            throw new ScriptParseException(number, raw, $"no object before '{first}' (objects: {objects})");
+        var type = HostReceivers.Find(objectName)
+            ?? throw new ScriptParseException(number, raw, $"unknown host object '{objectName}' (objects: {objects})");
+        if (operation.Length == 0)
+            throw new ScriptParseException(number, raw, $"no operation after '{objectName}.'");
+
+        var operations = HostReceivers.Operations(type);
+        if (!operations.TryGetValue(operation, out bool needsText))
+        {
+            if (dot < 0 && HostReceivers.Find(operation) is not null)
+                throw new ScriptParseException(number, raw, $"'{operation}' is an object: write {operation}.OPERATION");
+            throw new ScriptParseException(number, raw,
+                $"{objectName} has no host operation '{operation}' (it has: {string.Join(", ", operations.Keys)})");
+        }
+        if (needsText && text.Length == 0)
+            throw new ScriptParseException(number, raw, $"'{objectName}.{operation}' needs a text");
+        return new ScriptCommand(number, raw, ScriptCommandKind.Host, [], text, operation, Receiver: objectName);
     }
 }

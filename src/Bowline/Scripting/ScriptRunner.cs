@@ -124,7 +124,9 @@ internal sealed class ScriptRunner : IInputSource
                 state.SetKey(c.Key, false);
                 break;
             case ScriptCommandKind.Host:
-                host.Deliver(c.Argument, c.Text);
+                // The host does not hear whether a message arrived; neither does the script: the run goes on.
+                if (!host.Deliver(c.Receiver, c.Argument, c.Text))
+                    Runtime.Log.Write($"script line {c.LineNumber}: host message not delivered: {c.Line}");
                 break;
             case ScriptCommandKind.Screenshot:
                 // The window captures this frame when it is drawn; the next line waits for the next frame, or

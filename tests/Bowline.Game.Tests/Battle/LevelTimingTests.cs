@@ -177,4 +177,59 @@ public class LevelTimingTests : BattleFixture
         Release();
         Assert.DoesNotContain(leaving.arrowsList, a => a.isMove);
     }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.3f)]
+    public void A_level_change_during_the_last_slide_leaves_one_level_sliding_out(float after)
+    {
+        var first = CurrentLevel;
+        Battle.StartLevel();
+        Battle.UpdateLevel();
+        var second = CurrentLevel;
+        Seconds(after);
+
+        // A restart again while the first level still slides out and the second still slides in.
+        Battle.StartLevel();
+        Battle.UpdateLevel();
+        Frames(2);
+        Assert.True(first.IsDestroyed);
+        Assert.Same(second, Battle.OldLevel);
+        Assert.Equal(2, Levels());
+
+        Seconds(BattleManager.SlideTime + 0.1f);
+        Assert.Equal(1, Levels());
+        Assert.True(second.IsDestroyed);
+        Assert.Equal(Vector3.Zero, CurrentLevel.Transform.Position);
+    }
+
+    [Fact]
+    public void Arrows_of_the_other_level_stuck_in_a_recycled_level_go_back_to_the_pool()
+    {
+        Battle.StartLevel();
+        var arrow = ShootAt(new Vector3(2, 3, 0), 15);
+        var leaving = CurrentLevel;
+        Battle.UpdateLevel();
+        Frames(1);
+        // An arrow of the new level that struck the old one on its way out.
+        Archer.CreateArrow();
+        var stray = Archer.arrow!;
+        Archer.arrow = null;
+        stray.Transform.SetParent(leaving.Transform.GetChild(0), worldPositionStays: true);
+
+        Seconds(BattleManager.SlideTime + 0.1f);
+        Assert.True(leaving.IsDestroyed);
+        Assert.False(stray.IsDestroyed);
+        Assert.False(stray.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(stray, Archer.arrowsList);
+        Assert.False(arrow.IsDestroyed);
+        foreach (var pooled in ObjectPool.Instance.FindSubPool("Arrow")!.Objects) Assert.False(pooled.IsDestroyed);
+    }
+
+    private static int Levels()
+    {
+        var roots = new List<SceneObject>();
+        Runtime.Scenes.ActiveScene.GetRoots(roots);
+        return roots.Count(r => !r.IsDestroyed && r.GetComponent<Level>() is not null);
+    }
 }

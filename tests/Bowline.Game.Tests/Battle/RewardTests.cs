@@ -87,14 +87,35 @@ public class RewardTests : BattleFixture
         Assert.Equal(2, Bubbles());
     }
 
+    /// <summary>The clock shows what it can: no time left below zero, and a day less a second at most, so a
+    /// report of a day or more never reads as a short time left.</summary>
     [Theory]
     [InlineData(3_723_000L, "剩余游戏时间01:02:03")]
     [InlineData(0L, "剩余游戏时间00:00:00")]
-    [InlineData(90_000_000L, "剩余游戏时间01:00:00")]
-    public void The_play_time_clock_shows_hours_minutes_and_seconds_of_the_day(long ms, string text)
+    [InlineData(999L, "剩余游戏时间00:00:00")]
+    [InlineData(-1_000L, "剩余游戏时间00:00:00")]
+    [InlineData(long.MinValue, "剩余游戏时间00:00:00")]
+    [InlineData(86_399_999L, "剩余游戏时间23:59:59")]
+    [InlineData(86_400_000L, "剩余游戏时间23:59:59")]
+    [InlineData(90_000_000L, "剩余游戏时间23:59:59")]
+    [InlineData(315_537_897_600_000L, "剩余游戏时间23:59:59")]
+    [InlineData(long.MaxValue, "剩余游戏时间23:59:59")]
+    public void The_play_time_clock_shows_the_time_left_clamped_to_one_day(long ms, string text)
     {
         Ui.nonagePanel!.UpdateTime(ms);
         Assert.Equal(text, Ui.nonagePanel.time!.Text);
+    }
+
+    [Theory]
+    [InlineData("9223372036854775807", "23:59:59")]
+    [InlineData("-9223372036854775808", "00:00:00")]
+    [InlineData("-2", "00:00:00")]
+    public void Play_time_reports_at_the_ends_of_the_range_show_a_clock(string report, string clock)
+    {
+        var main = Runtime.Scenes.FindObjectOfType<Main>()!;
+        main.IndulgenceTimeCallBack(report);
+        Assert.Equal(NonagePanel.TimePrefix + clock, Ui.nonagePanel!.time!.Text);
+        Assert.False(Ui.nonagePanel.panel!.SceneObject.ActiveSelf);
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 using Bowline.Engine;
+using Bowline.Game.Battle;
 using Bowline.Game.Data;
+using Bowline.Game.Shell;
 
 namespace Bowline.Game.Tests.Data;
 
@@ -87,6 +89,38 @@ public sealed class PlayerArchiveTests : DataFixture
         // Operations on such a record still work: adding a skin starts the list.
         GameData.Instance.AddRole(203);
         Assert.Equal([203], info.RoleIdList);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void A_save_without_a_playable_level_plays_level_one_and_keeps_the_rest(int? level)
+    {
+        string kept = RecordLine(gold: 4321, level: 1, keys: 5, resurgence: "\"2025/3/7 14:05:06\"")
+            .Replace("[201,202]", "[201,202,205]", StringComparison.Ordinal)
+            .Replace("\"selectRoleID\":201", "\"selectRoleID\":205", StringComparison.Ordinal)
+            .Replace("[20,20,20]", "[20,3,0]", StringComparison.Ordinal);
+        string levelKey = "\"Level\":1,";
+        WriteSave(kept.Replace(levelKey, level is int n ? $"\"Level\":{n}," : "", StringComparison.Ordinal) + "\n");
+
+        // The game's own start: the main scene loads the record and shows the saved level.
+        GameSetup.Start();
+        Frames(2);
+
+        Assert.Equal("Level_001", BattleManager.Instance.level?.Name);
+        var info = GameData.Instance.PlayerInfo;
+        Assert.Equal((1, 4321, 5, 205, 301), (info.Level, info.Gold, info.KeyCount, info.selectRoleID, info.selectArrowID));
+        Assert.Equal([201, 202, 205], info.RoleIdList);
+        Assert.Equal([20, 3, 0], info.BuyCountList);
+        Assert.Equal("2025/3/7 14:05:06", info.ResurgenceTime);
+        Assert.Single(Runtime.Log.Lines, l => l.Contains("从第 1 关开始", StringComparison.Ordinal));
+
+        // The next save writes the repaired level with everything else as it was; a pass moves on from it.
+        GameData.Instance.Save();
+        Assert.Equal(kept + "\n", SaveText());
+        GameData.Instance.PassLevel();
+        Assert.Contains("\"Level\":2,", SaveText(), StringComparison.Ordinal);
     }
 
     [Theory]

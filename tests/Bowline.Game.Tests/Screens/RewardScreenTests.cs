@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bowline.Engine;
 using Bowline.Engine.Ui;
 using Bowline.Game.Data;
@@ -208,6 +209,95 @@ public sealed class RewardScreenTests : BattleFixture
         Assert.False(Active(Treasure.next));
         Seconds(0.2f);
         Assert.True(Active(Treasure.next));
+    }
+
+    [Fact]
+    public void A_second_visit_in_a_run_starts_with_every_key_lit_as_the_first()
+    {
+        Own(GiftBoxSkins);
+        Record.KeyCount = 6;
+        EndLevel();
+        bool[] Lit() => Array.ConvertAll(Treasure.key, k => Active(k));
+        Assert.Equal([true, true, true], Lit());
+        Seconds(4.7f);
+        OpenBoxes(3);
+        Assert.Equal([false, false, false], Lit());
+        Seconds(2.1f);
+        Click(Treasure.next!);
+
+        // The three keys left pay for a second visit, dealt and lit as the first.
+        Assert.True(Treasure.IsShown);
+        Assert.Equal(0, Record.KeyCount);
+        Assert.Equal([true, true, true], Lit());
+        Assert.False(Active(Treasure.ad));
+        Assert.False(Active(Treasure.next));
+        Seconds(4.7f);
+        Assert.Equal(9, Treasure.treasureItemList.Count(i => Active(i.box) && !Active(i.effect)));
+        Assert.Equal(1, OpenBoxes(1));
+        Assert.Equal([true, true, false], Lit());
+        Assert.Equal(2, OpenBoxes(2));
+        Assert.Equal([false, false, false], Lit());
+        Assert.True(Active(Treasure.ad));
+    }
+
+    private static float DegreesBetween(Quaternion a, Quaternion b) =>
+        2f * MathF.Acos(Math.Min(1f, MathF.Abs(Quaternion.Dot(a, b)))) * 180f / MathF.PI;
+
+    /// <summary>How long each visit lasts before the gift is left, and whether it is opened first: visits left
+    /// at different moments of the swing, or after the gift stopped mid-swing and spun away.</summary>
+    [Theory]
+    [InlineData(new[] { 2.3f, 3.5f, 2.5f }, false)]
+    [InlineData(new[] { 2.3f, 2.3f, 2.3f }, true)]
+    public void Every_visit_starts_its_wobble_from_the_gift_s_resting_angle(float[] stays, bool open)
+    {
+        Own(VideoSkins);
+        var rest = Gift.gift!.LocalRotation;
+        var swung = Quaternion.Concatenate(rest, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 10f * MathF.PI / 180f));
+        for (int visit = 0; visit < stays.Length; visit++)
+        {
+            Battle.isGiftBox = true;
+            EndLevel();
+            Assert.True(Gift.IsShown);
+            // The screen opened a frame ago, so the wobble has run for a frame (under 1°).
+            float off = DegreesBetween(rest, Gift.gift.LocalRotation);
+            Assert.True(off < 1f, $"visit {visit} starts {off:0.0}° off the resting angle");
+            // A quarter of a second into the first swing the gift has turned 10° of its 20°.
+            Seconds(0.25f);
+            off = DegreesBetween(swung, Gift.gift.LocalRotation);
+            Assert.True(off < 1.5f, $"visit {visit} is {off:0.0}° off the swing it should be at");
+
+            if (open) Click(Gift.open!);
+            Seconds(stays[visit] - 0.25f);
+            Click(Gift.exit!);
+            Assert.False(Gift.IsShown);
+            // On to the next level, where the next gift is struck.
+            Seconds(0.9f);
+            Click(Ui.overPanel!.get!);
+        }
+    }
+
+    [Fact]
+    public void Leaving_while_the_gift_spins_open_still_pays_it_and_the_next_visit_starts_at_rest()
+    {
+        Own(VideoSkins);
+        var rest = Gift.gift!.LocalRotation;
+        int start = Record.Gold;
+        Battle.isGiftBox = true;
+        EndLevel();
+        Seconds(1.8f);
+        Click(Gift.open!);
+        Seconds(0.2f);
+        Click(Gift.exit!);
+        Assert.False(Gift.IsShown);
+        Seconds(1.5f);
+        Assert.Equal(start + 350, Record.Gold);
+
+        Seconds(0.9f);
+        Click(Ui.overPanel!.get!);
+        Battle.isGiftBox = true;
+        EndLevel();
+        Assert.True(DegreesBetween(rest, Gift.gift.LocalRotation) < 1f);
+        Assert.True(Gift.gift.LocalScale.X < 15f);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public static class HostMessages
         }
         catch (Exception e)
         {
-            Runtime.Log.Write($"Host message {operation} to {objectName} failed: {e}");
+            Runtime.Log.WriteError($"Host message {operation} to {objectName} failed: {e}");
         }
         return false;
     }

@@ -23,6 +23,7 @@ public sealed class ClonedSpeedUp : Prop
         second.isMove = true;
         second.isDirMove = true;
         second.prop = this;
-        BattleManager.Instance.level?.AddArrowToList(second);
+        // The second arrow belongs to the prop's level, also when that level is sliding out.
+        (GetComponentInParent<Level>() ?? BattleManager.Instance.level)?.AddArrowToList(second);
     }
 }

@@ -1,0 +1,133 @@
+using System.Globalization;
+using Bowline.Engine;
+using Bowline.Game.Battle;
+using Bowline.Game.Core;
+using Bowline.Game.Data;
+using Bowline.Game.Screens;
+using Bowline.Game.Shell;
+using Bowline.Storm;
+
+namespace Bowline.Tests;
+
+/// <summary>
+/// The input storm: a few seeds played by the program end clean, and the watch it runs after every frame does
+/// catch each kind of fault it is there for.
+/// </summary>
+public sealed class StormTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "bowline-storm-tests", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Runtime.IsInitialized) Runtime.Shutdown();
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    public void A_storm_of_four_minutes_holds_every_rule(int seed)
+    {
+        string data = Path.Combine(folder, "data");
+        int code = Program.Run(ProgramOptions.Parse(["--headless", "--data-dir", data, "--storm", seed.ToString(CultureInfo.InvariantCulture), "--quit-after", "240"], TextWriter.Null)!, consoleLog: false);
+
+        var log = File.ReadAllLines(Path.Combine(data, Runtime.LogFileName));
+        string? broke = log.FirstOrDefault(l => l.Contains(" broke at frame ", StringComparison.Ordinal));
+        Assert.True(code == 0 && broke is null, broke ?? $"exit code {code}");
+        string clean = Assert.Single(log, l => l.StartsWith($"Storm seed {seed}: clean after ", StringComparison.Ordinal));
+        // It played: levels came and went, and the player did all sorts of things.
+        Assert.Matches(@"clean after \d{4,} frames \(240 s of game time\): \d+ levels shown", clean);
+        Assert.DoesNotMatch(@" 0 (drags|clicks|restarts),", clean);
+    }
+
+    public static TheoryData<string, string> Faults() => new()
+    {
+        { "exception", "an exception was logged" },
+        { "arrow destroyed", "a pooled Arrow was destroyed" },
+        { "arrow leaked", "an arrow is out of the pool" },
+        { "two reward screens", "2 reward screens shown" },
+        { "start and HUD", "start shown, HUD shown" },
+        { "level left over", "is left over" },
+        { "level goes down", "the saved level went down" },
+        { "gold from nowhere", "which no logged gain or spend explains" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void The_watch_names_each_kind_of_fault(string fault, string report)
+    {
+        StartGame();
+        using var watch = new StormWatch(Runtime.Log.ErrorCount);
+        Runtime.Loop.Step(1 / 60.0);
+        Assert.Null(watch.Check());
+
+        var ui = UIManager.Instance;
+        var level = BattleManager.Instance.level!;
+        switch (fault)
+        {
+            case "exception":
+                TimerSystem.Instance.AddTimeTask(() => throw new InvalidOperationException("boom"), 0);
+                break;
+            case "arrow destroyed":
+                level.player!.CreateArrow();
+                var arrow = level.player.arrow!;
+                level.player.arrow = null;
+                level.player.arrowsList.Remove(arrow);
+                SceneObject.Destroy(arrow.SceneObject);
+                break;
+            case "arrow leaked":
+                level.player!.CreateArrow();
+                level.player.arrowsList.Clear();
+                break;
+            case "two reward screens":
+                BattleManager.Instance.StartLevel();
+                BattleManager.Instance.Balance(0);
+                Runtime.Loop.Step(1 / 60.0);
+                ui.treasureBoxPanel!.Show();
+                break;
+            case "start and HUD":
+                ui.gamePanel!.Show();
+                break;
+            case "level left over":
+                BattleContentLevel().Instantiate();
+                break;
+            case "level goes down":
+                GameData.Instance.PlayerInfo.Level = 2;
+                GameData.Instance.Save();
+                Runtime.Loop.Step(1 / 60.0);
+                Assert.Null(watch.Check());
+                GameData.Instance.PlayerInfo.Level = 1;
+                GameData.Instance.Save();
+                break;
+            case "gold from nowhere":
+                GameData.Instance.AddGold(10);
+                Runtime.Loop.Step(1 / 60.0);
+                Assert.Null(watch.Check());
+                GameData.Instance.PlayerInfo.Gold += 5;
+                GameData.Instance.Save();
+                break;
+        }
+        Runtime.Loop.Step(1 / 60.0);
+        string? broken = watch.Check();
+        Assert.NotNull(broken);
+        Assert.Contains(report, broken, StringComparison.Ordinal);
+    }
+
+    private void StartGame()
+    {
+        Runtime.Initialize(new RuntimeOptions { Headless = true, Seed = 1, DataDir = Path.Combine(folder, "data") });
+        Assert.True(GameDataStartup.Run());
+        GameSetup.Start();
+        for (int i = 0; i < 10; i++) Runtime.Loop.Step(1 / 60.0);
+    }
+
+    private static ObjectTemplate BattleContentLevel() =>
+        Runtime.Content.LoadTemplate(BattleManager.LevelPath + BattleManager.LevelName(1))!;
+}
