@@ -18,7 +18,7 @@ shoot() {
   printf '{"FileVersion":0.1,"Gold":100,"Level":%d,"KeyCount":0,"selectRoleID":201,"selectArrowID":301,"RoleIdList":[201,202],"ArrowIdList":[301],"BuyCountList":[20,20,20]}\n' "$1" > "$data/persistentInfo.json"
   printf '%s\n' "$2" > "$work/script-$1.txt"
   dotnet run --project src/Bowline -c Release --no-build -- --data-dir "$data" --script "$work/script-$1.txt" \
-    --window 540x960 --fixed-dt 0.016666667 --seed 1 >/dev/null
+    --window 540x960 --skip-splash --fixed-dt 0.016666667 --seed 1 >/dev/null
 }
 
 # Level 30 (desert): the first stored shot, caught in the air.
