@@ -21,7 +21,9 @@ public static class GroundBuilder
     {
         var obj = new SceneObject(Name, parent) { Tag = Arrow.PlatformTag, Layer = LevelLayers.Platform };
         obj.Transform.LocalPosition = new Vector3(0, top - Depth / 2, 0);
-        obj.AddComponent<BoxCollider>().Size = new Vector3(Width, Depth, 4f);
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = new Vector3(Width, Depth, 4f);
+        obj.AddComponent<FigureLanding>();
         return obj;
     }
 }
