@@ -25,10 +25,10 @@ public sealed class Human : Component
     public Transform? hips;
 
     /// <summary>Seconds after a figure first touches the ground during which its landing is softened.</summary>
-    public const float LandingTime = 0.4f;
+    public const float LandingTime = 0.6f;
 
     /// <summary>The fastest a landing figure's bodies may move up or sideways, in units per second.</summary>
-    public const float LandingSpeed = 1f;
+    public const float LandingSpeed = 0.5f;
 
     // The figure's bodies, gathered at its first landing; the game times the latest landing began and the figure
     // last touched the ground or a platform (NaN: never).

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bowline.Engine;
 using Bowline.Engine.Input;
+using Bowline.Engine.Physics;
 using Bowline.Engine.Rendering;
 using Bowline.Engine.Ui;
 using Bowline.Game.Battle;
@@ -32,12 +33,17 @@ public sealed class RescueLandingTests : GameFixture
         }
         Seconds(2f);
 
+        var bodies = new List<Rigidbody>();
         foreach (var h in level.copyList)
         {
-            var at = h.hips!.Position;
-            var pixel = UiRoot.WorldToScreen(at);
-            Assert.True(pixel.X >= 0 && pixel.X <= Screen.Width && pixel.Y >= 0 && pixel.Y <= Screen.Height,
-                $"{h.SceneObject.Name} of level {number} ends at ({at.X:0.00}, {at.Y:0.00}, {at.Z:0.00}), pixel {pixel}, outside the window");
+            h.hips!.SceneObject.GetComponentsInChildren(bodies);
+            foreach (var body in bodies)
+            {
+                var at = body.Transform.Position;
+                var pixel = UiRoot.WorldToScreen(at);
+                Assert.True(pixel.X >= 0 && pixel.X <= Screen.Width && pixel.Y >= 0 && pixel.Y <= Screen.Height,
+                    $"the {body.SceneObject.Name} of {h.SceneObject.Name} of level {number} ends at ({at.X:0.00}, {at.Y:0.00}, {at.Z:0.00}), pixel {pixel}, outside the window");
+            }
         }
     }
 }
