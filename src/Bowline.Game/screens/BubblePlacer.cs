@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bowline.Engine;
 using Bowline.Engine.Physics;
+using Bowline.Engine.Rendering;
 using Bowline.Game.Battle;
 
 namespace Bowline.Game.Screens;
@@ -8,7 +9,7 @@ namespace Bowline.Game.Screens;
 /// <summary>
 /// Where an emote bubble stands so that it hides none of the play: beside its figure's head (right or left) or
 /// higher above it, whichever covers fewest of the points a player aims at (anchor balls, figures, props and the
-/// upper half of each rope), inside the window and above the ground strip. The points are gathered once per level
+/// upper half of each rope, and the shown dashes of the aim preview), inside the window and above the ground strip. The points are gathered once per level
 /// start; choosing costs a few projections a frame and allocates nothing.
 /// </summary>
 public static class BubblePlacer
@@ -47,7 +48,12 @@ public static class BubblePlacer
     /// <paramref name="chosen"/> and whether the bubble faces left (tail on its right).
     /// </summary>
     public static Vector2 Place(Vector2 anchor, Vector2 bubble, Vector2 canvas, IReadOnlyList<Transform> keepClear, int current,
-        out int chosen)
+        out int chosen) => Place(anchor, bubble, canvas, keepClear, null, current, out chosen);
+
+    /// <summary>As above, and the dashes of the aim preview that are shown (<paramref name="arc"/>) count as
+    /// points to keep clear too, so a bubble that appears while the player draws the bow stands off the arc.</summary>
+    public static Vector2 Place(Vector2 anchor, Vector2 bubble, Vector2 canvas, IReadOnlyList<Transform> keepClear,
+        IReadOnlyList<LineRenderer>? arc, int current, out int chosen)
     {
         int preferred = anchor.X <= 0 ? 0 : 1;
         int best = -1, bestCount = int.MaxValue;
@@ -58,7 +64,7 @@ public static class BubblePlacer
             int k = pass == 0 ? current : pass == 1 ? preferred : pass - 2;
             if (k < 0 || k >= Offsets.Length || (pass > 0 && k == current) || (pass > 1 && k == preferred)) continue;
             var at = Clamp(anchor + Offsets[k], bubble, canvas);
-            int count = Covered(at, bubble, keepClear);
+            int count = Covered(at, bubble, keepClear) + Covered(at, bubble, arc);
             if (count < bestCount)
             {
                 best = k;
@@ -91,6 +97,22 @@ public static class BubblePlacer
             var t = keepClear[i];
             if (t.SceneObject.IsDestroyed || !t.SceneObject.ActiveInHierarchy) continue;
             var p = ui.WorldToUGUI(t.Position);
+            if (MathF.Abs(p.X - at.X) <= bubble.X / 2 && MathF.Abs(p.Y - at.Y) <= bubble.Y / 2) n++;
+        }
+        return n;
+    }
+
+    // The shown dashes whose middle lies under the bubble.
+    private static int Covered(Vector2 at, Vector2 bubble, IReadOnlyList<LineRenderer>? arc)
+    {
+        if (arc is null) return 0;
+        int n = 0;
+        var ui = UIManager.Instance;
+        for (int i = 0; i < arc.Count; i++)
+        {
+            var line = arc[i];
+            if (!line.Enabled || line.SceneObject.IsDestroyed || !line.SceneObject.ActiveInHierarchy || line.PositionCount < 2) continue;
+            var p = ui.WorldToUGUI((line.GetPosition(0) + line.GetPosition(1)) * 0.5f);
             if (MathF.Abs(p.X - at.X) <= bubble.X / 2 && MathF.Abs(p.Y - at.Y) <= bubble.Y / 2) n++;
         }
         return n;

@@ -87,9 +87,11 @@ public sealed class PhizItem : Component
         var p = UIManager.Instance.WorldToUGUI(target.Position);
         var ui = UIManager.Instance;
         var size = ui.canvas?.Size ?? new Vector2(UiRoot.ReferenceWidth, UiRoot.ReferenceHeight);
-        // Beside the head or above it, wherever it hides least of the play, with the tail turned to the head.
+        // Beside the head or above it, wherever it hides least of the play and of the aim preview, with the tail
+        // turned to the head.
         var keepClear = ui.gamePanel?.keepClear ?? NoPoints;
-        var at = BubblePlacer.Place(p, new Vector2(Width, Height), size, keepClear, place, out place);
+        var arc = BattleManager.Instance.level?.player?.parabola?.LineRendererList;
+        var at = BubblePlacer.Place(p, new Vector2(Width, Height), size, keepClear, arc, place, out place);
         Transform.LocalPosition = new Vector3(at.X, at.Y, 0);
         if (bg is not null)
         {

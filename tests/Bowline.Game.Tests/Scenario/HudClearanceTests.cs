@@ -7,6 +7,9 @@ using Bowline.Game.Battle;
 using Bowline.Game.Battle.Content;
 using Bowline.Game.Core;
 using Bowline.Game.Screens;
+using Bowline.Game.Shell;
+using Bowline.Game.Solver;
+using Bowline.Engine.Input;
 
 namespace Bowline.Game.Tests.Scenario;
 
@@ -85,6 +88,51 @@ public sealed class HudClearanceTests : GameFixture
                 $"{name} leaves the {Screen.Width}x{Screen.Height} window: {bounds}");
         }
         AssertClear(seen, covers);
+    }
+
+    // The first stored shot's aim at a full draw: in level 5 the arc ran under the bubble beside the head. (Where
+    // the arc passes the head itself, as in level 30, every place hides something and the fewest wins.)
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(10)]
+    [InlineData(15)]
+    [InlineData(20)]
+    public void A_bubble_shown_while_the_bow_is_drawn_stands_off_the_preview(int number)
+    {
+        Screen.SetSize(540, 960);
+        LoadMainSceneAt(number);
+        Seconds(0.5f);
+        var level = BattleManager.Instance.level!;
+        BattleManager.Instance.StartLevel();
+        var shot = LevelSolutions.Load().Get("Level_" + BattleManager.LevelName(number))![0];
+        var input = (InjectedInputSource)Runtime.Input.Source;
+        var centre = AimGesture.Centre();
+        input.Press(centre);
+        Frames(6);
+        input.Move(AimGesture.DragEnd(centre, shot.Angle, 30.01f));
+        Frames(6);
+        var hud = UIManager.Instance.gamePanel!;
+        foreach (var h in level.copyList) hud.ShowPhiz(h.phizPos!, true);
+        Frames(20);
+
+        var dashes = level.player!.parabola!.LineRendererList.Where(l => l.Enabled && l.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(dashes);
+        var bubbles = ObjectPool.Instance.GetSubPoolActive("phizItem")!.Select(b => b.GetComponent<PhizItem>()!).ToList();
+        Assert.NotEmpty(bubbles);
+        var screen = Runtime.Ui.ScreenSpace;
+        foreach (var b in bubbles)
+        {
+            foreach (var d in dashes)
+            {
+                var pixel = UiRoot.WorldToScreen((d.GetPosition(0) + d.GetPosition(1)) * 0.5f);
+                Assert.False(UiGeometry.RectangleContainsScreenPoint(b.bg!.RectTransform, pixel, screen),
+                    $"the bubble over {b.target!.Parent!.SceneObject.Name} hides a dash of the preview at {pixel} in level {number}");
+            }
+        }
+        input.Move(centre);
+        Frames(2);
+        input.Release(centre);
     }
 
     private static Vector3[] Corners(RectTransform rect)
