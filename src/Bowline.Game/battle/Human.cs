@@ -101,7 +101,12 @@ public sealed class Human : Component
         if (float.IsNaN(touchedAt) || now - touchedAt > LandingTime)
         {
             landedAt = now;
-            if (bodies.Count == 0) (hips?.SceneObject ?? SceneObject).GetComponentsInChildren(bodies);
+            if (bodies.Count == 0)
+            {
+                // The bones only: an arrow stuck in the figure rides below a bone with a body of its own.
+                (hips?.SceneObject ?? SceneObject).GetComponentsInChildren(bodies);
+                bodies.RemoveAll(b => b.SceneObject.Tag != Arrow.RoleTag);
+            }
         }
         touchedAt = now;
         if (now - landedAt > LandingTime) return;

@@ -34,16 +34,20 @@ public sealed class RescueLandingTests : GameFixture
         Seconds(2f);
 
         var bodies = new List<Rigidbody>();
+        int bones = 0;
         foreach (var h in level.copyList)
         {
             h.hips!.SceneObject.GetComponentsInChildren(bodies);
             foreach (var body in bodies)
             {
+                if (body.SceneObject.Tag != Arrow.RoleTag) continue; // an arrow stuck in the figure
+                bones++;
                 var at = body.Transform.Position;
                 var pixel = UiRoot.WorldToScreen(at);
                 Assert.True(pixel.X >= 0 && pixel.X <= Screen.Width && pixel.Y >= 0 && pixel.Y <= Screen.Height,
                     $"the {body.SceneObject.Name} of {h.SceneObject.Name} of level {number} ends at ({at.X:0.00}, {at.Y:0.00}, {at.Z:0.00}), pixel {pixel}, outside the window");
             }
         }
+        Assert.True(bones >= 10 * level.copyList.Count, $"level {number}: only {bones} bones checked");
     }
 }
