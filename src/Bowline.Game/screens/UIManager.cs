@@ -27,6 +27,9 @@ public sealed class UIManager : Component
     public SettingsPanel? settingsPanel;
     public HelpPanel? helpPanel;
 
+    /// <summary>The player's gold on the ground strip; reward coins fly to it.</summary>
+    public GoldCounter? goldCounter;
+
     /// <summary>The registered registry; an empty one named "UIManager" is made when none is.</summary>
     public static UIManager Instance
     {
