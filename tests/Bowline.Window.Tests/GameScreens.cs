@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bowline.Engine;
+using Bowline.Engine.Input;
 using Bowline.Engine.Rendering;
 using Bowline.Engine.Ui;
 using Bowline.Game.Battle;
@@ -26,6 +27,13 @@ public sealed class GameScreens
     public ScreenShot? Start { get; private set; }
 
     public ScreenShot? Hud { get; private set; }
+
+    /// <summary>The waiting level while the archer aims up and to the right at strengths 5, 15 and 30, each with
+    /// the bow's place on screen ("bow", a square 1.5 units either side of the launch pivot).</summary>
+    public List<(float Strength, ScreenShot Shot)> Aims { get; } = [];
+
+    /// <summary>The same level with the bow at rest, for comparison with <see cref="Aims"/>.</summary>
+    public ScreenShot? AimRest { get; private set; }
 
     public ScreenShot? Result { get; private set; }
 
@@ -66,6 +74,8 @@ public sealed class GameScreens
             s.Record("bodySkinBtn", start.bodySkinBtn!.TargetGraphic);
             s.Record("arrowSkinBtn", start.arrowSkinBtn!.TargetGraphic);
         });
+
+        Aim(shots, dir);
 
         var hud = ui.gamePanel;
         BattleManager.Instance.StartLevel();
@@ -169,6 +179,46 @@ public sealed class GameScreens
         Run(0.2f);
         shots.PlayTimeOver = Shoot("playtime-over", dir, s => s.Record("yes", nonage.yes!.TargetGraphic));
         return shots;
+    }
+
+    // Draws the bow through the real input path, holds, and lets it down again at the press point (no shot).
+    private static void Aim(GameScreens shots, string dir)
+    {
+        var pivot = BattleManager.Instance.level?.player?.parabola?.player;
+        if (pivot is null || Camera.Main is not { } camera) return;
+        void RecordBow(ScreenShot s)
+        {
+            var at = camera.WorldToScreenPoint(pivot.Position);
+            var edge = camera.WorldToScreenPoint(pivot.Position + new Vector3(1.5f, 0, 0));
+            float r = edge.X - at.X;
+            s.Record("bow", new UiRect(at.X - r, at.Y - r, 2 * r, 2 * r));
+        }
+        shots.AimRest = Shoot("aim-rest", dir, RecordBow);
+        var input = Runtime.Input;
+        var real = input.Source;
+        var injected = new InjectedInputSource();
+        input.Source = injected;
+        try
+        {
+            var centre = AimGesture.Centre();
+            injected.Press(centre);
+            Run(0.1f);
+            foreach (float strength in new[] { 5f, 15f, 30f })
+            {
+                // A hair past the strength: a pull of exactly 50 px can come out a rounding short of it.
+                injected.Move(AimGesture.DragEnd(centre, 20, strength + 0.01f));
+                Run(0.4f);
+                shots.Aims.Add((strength, Shoot("aim-" + strength.ToString(System.Globalization.CultureInfo.InvariantCulture), dir, RecordBow)));
+            }
+            injected.Move(centre);
+            Run(0.1f);
+            injected.Release(centre);
+            Run(0.1f);
+        }
+        finally
+        {
+            input.Source = real;
+        }
     }
 
     internal static void Run(float seconds)

@@ -69,6 +69,23 @@ public sealed class GameScreensWindowTests
         Assert.Null(shot.CentreHit);
     }
 
+    // The dashes are white; the sky, ground and archer near the bow hold little pure white.
+    private static bool Dash(Color c) => c.R > 0.93f && c.G > 0.93f && c.B > 0.93f;
+
+    [Fact]
+    public void The_preview_shows_dashes_next_to_the_bow_at_strengths_5_15_and_30()
+    {
+        if (Game() is not { AimRest: { } rest } game) return;
+        Assert.Equal(3, game.Aims.Count);
+        float before = rest.Share(rest["bow"], Dash);
+        foreach (var (strength, shot) in game.Aims)
+        {
+            float share = shot.Share(shot["bow"], Dash);
+            Assert.True(share > before + 0.004f,
+                $"strength {strength}: {share:P1} dash pixels near the bow against {before:P1} at rest in {shot["bow"]}");
+        }
+    }
+
     [Fact]
     public void The_hud_shows_the_level_restart_the_slid_in_skip_button_and_a_bubble_and_leaves_the_centre_free()
     {

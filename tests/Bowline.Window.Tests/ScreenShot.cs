@@ -39,6 +39,9 @@ public sealed class ScreenShot
         rects[element] = UiGeometry.ScreenBounds(corners, Runtime.Ui.ScreenSpace);
     }
 
+    /// <summary>Records a rectangle in screen pixels (bottom-left origin) under a name.</summary>
+    public void Record(string element, UiRect rect) => rects[element] = rect;
+
     /// <summary>The share of the pixels inside <paramref name="rect"/> (shrunk by <paramref name="inset"/> of its
     /// size on each side) that match <paramref name="match"/>.</summary>
     public float Share(UiRect rect, Func<Color, bool> match, float inset = 0f)

@@ -4,7 +4,8 @@ using Bowline.Engine.Rendering;
 namespace Bowline.ArtForge;
 
 /// <summary>
-/// Draws the UI pictures into the content folder (content/Textures/UI). The same program always writes the same
+/// Draws the UI pictures into the content folder (content/Textures/UI) and the level backdrops
+/// (content/Textures/Backdrop). The same program always writes the same
 /// pixels. Usage: <c>dotnet run --project tools/Bowline.ArtForge [content-folder]</c>; without a folder it finds
 /// the repository's content folder from the working directory. <c>--preview FILE</c> also writes every picture
 /// side by side on a sky-blue sheet, for looking them over.
@@ -68,6 +69,15 @@ internal static class Program
                 var canvas = draw();
                 drawn.Add(canvas);
                 var texture = canvas.ToTexture(name);
+                if (ScreenCapture.SavePng(texture, file)) Console.WriteLine($"{file} ({texture.Width} x {texture.Height})");
+                else failed++;
+            }
+            string backdrops = Path.Combine(content, "Textures", "Backdrop");
+            Directory.CreateDirectory(backdrops);
+            foreach (var (name, draw) in Backdrops.All())
+            {
+                string file = Path.Combine(backdrops, name + ".png");
+                var texture = draw().ToTexture(name);
                 if (ScreenCapture.SavePng(texture, file)) Console.WriteLine($"{file} ({texture.Width} x {texture.Height})");
                 else failed++;
             }

@@ -47,6 +47,9 @@ public sealed class Camera : Component
 
     public Color SkyBottom { get; set; } = DefaultSkyBottom;
 
+    /// <summary>Pictures drawn over the sky gradient and behind the scene, or null for the gradient alone.</summary>
+    public Backdrop? Backdrop { get; set; }
+
     /// <summary>The vertical field of view in degrees actually used for a screen of aspect <paramref name="aspect"/>.</summary>
     public float EffectiveFieldOfView(float aspect)
     {

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Bowline.Engine.Rendering;
 
 /// <summary>
-/// The draw stage: records trail points (also headless), then, inside a window frame, paints the backdrop, the 3D
+/// The draw stage: records trail points (also headless), then, inside a window frame, paints the sky gradient and the camera's <see cref="Backdrop"/>, the 3D
 /// scene through the main camera (opaque renderers, then see-through ones) and the UI over it.
 /// </summary>
 internal sealed class RenderSystem : IFrameSystem
@@ -25,6 +25,7 @@ internal sealed class RenderSystem : IFrameSystem
         var bottom = camera?.SkyBottom ?? Camera.DefaultSkyBottom;
         Raylib.ClearBackground(RenderPass.ToRaylib(bottom));
         Raylib.DrawRectangleGradientV(0, 0, Screen.Width, Screen.Height, RenderPass.ToRaylib(top), RenderPass.ToRaylib(bottom));
+        if (camera?.Backdrop is { } backdrop) BackdropPainter.Draw(camera, backdrop);
 
         if (camera is not null)
         {

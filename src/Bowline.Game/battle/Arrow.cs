@@ -19,6 +19,15 @@ public sealed class Arrow : Component, ITriggerEnterHandler, IContactEnterHandle
     public const string PropTag = "Prop";
     public const string ArrowTag = "Arrow";
 
+    /// <summary>How far back along its flight a stuck arrow's tip is looked for on the struck part, in units.</summary>
+    public const float SeatReach = 0.8f;
+
+    /// <summary>How deep a stuck tip sits inside the part it struck, in units.</summary>
+    public const float SeatDepth = 0.06f;
+
+    /// <summary>The push a struck body part gets along the arrow, in newton-seconds.</summary>
+    public const float FlinchImpulse = 0.05f;
+
     /// <summary>Straight flight's speed at <see cref="speed"/> 1, in units per second.</summary>
     public const float StraightSpeed = 30f;
 
@@ -192,14 +201,45 @@ public sealed class Arrow : Component, ITriggerEnterHandler, IContactEnterHandle
             case RoleTag:
             case PlatformTag:
                 if (!isMove) return;
+                if (obj.Tag == RoleTag) SeatIn(other);
                 StickTo(obj.Transform);
-                if (obj.Tag == RoleTag) obj.GetComponentInParent<Human>()?.Hit();
+                if (obj.Tag == RoleTag)
+                {
+                    Flinch(other);
+                    obj.GetComponentInParent<Human>()?.Hit();
+                }
                 break;
             case PropTag:
                 var p = obj.GetComponent<Prop>();
                 if (p is not null && p != prop) p.Effect(this);
                 break;
         }
+    }
+
+    /// <summary>Where the arrow points: the model's tip runs along its negative x axis.</summary>
+    public Vector3 Pointing => child is not null ? -child.Right : Transform.Up;
+
+    // A frame of flight moves the arrow up to half a unit, more than a limb is thick: the trigger may report the
+    // touch with the tip already past the body part, and the arrow would stick in the air beside it. The tip is
+    // put back on the part's surface along the flight line, a little inside.
+    private void SeatIn(Collider part)
+    {
+        var dir = Pointing;
+        if (dir.LengthSquared() < 1e-8f) return;
+        dir = Vector3.Normalize(dir);
+        var from = Transform.Position - dir * SeatReach;
+        if (!Runtime.Physics.Linecast(from, Transform.Position + dir * SeatReach, new LayerMask(1 << part.SceneObject.Layer), out var hit)) return;
+        if (hit.Collider != part) return;
+        Transform.Position = hit.Point + dir * SeatDepth;
+    }
+
+    // The struck part gives a little along the arrow: a visible flinch that settles within a second.
+    private void Flinch(Collider part)
+    {
+        if (part.SceneObject.GetComponent<Rigidbody>() is not { } body) return;
+        var dir = Pointing;
+        if (dir.LengthSquared() < 1e-8f) return;
+        body.AddForce(Vector3.Normalize(dir) * FlinchImpulse, ForceMode.Impulse);
     }
 
     public void OnCollisionEnter(Collision collision)

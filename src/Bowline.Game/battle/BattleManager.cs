@@ -101,6 +101,7 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
         shownNumber = n;
         var obj = template.Instantiate();
         var next = obj.GetComponent<Level>() ?? obj.AddComponent<Level>();
+        LevelBackdrop.Apply(next);
         // A level change drops the reward chain that an earlier level may still have pending.
         CancelSettle();
         phase = LevelPhase.Waiting;

@@ -28,6 +28,12 @@ public sealed class Level : Component
     public Sphere[] spheres = [];
     public List<Human> copyList = new();
 
+    /// <summary>The height of the ground's top (the archer's feet), in level units.</summary>
+    public float groundY = -7f;
+
+    /// <summary>The backdrop theme (<see cref="Content.LevelThemes"/>).</summary>
+    public string theme = "meadow";
+
     protected override void Start()
     {
         GetComponentsInChildren(SphereScratch);

@@ -7,8 +7,8 @@ using Bowline.Engine.Rendering;
 namespace Bowline.Game.Battle;
 
 /// <summary>
-/// The trajectory: turns the launch pivot to the aim, draws the predicted flight as crawling dashes that stop
-/// short of the first obstacle, and launches the arrow along the same path.
+/// The trajectory: turns the launch pivot to the aim, draws the predicted flight as crawling dashes from next to
+/// the bow to the first obstacle, and launches the arrow along the same path.
 /// </summary>
 public sealed class Parabola : Component
 {
@@ -25,6 +25,12 @@ public sealed class Parabola : Component
 
     public float startVelocity;
     public float segmentwidth = 0.1f;
+
+    /// <summary>How far from the pivot the arc starts, in units: nearer, the dashes would cover the archer.</summary>
+    public float archerClearance = 0.6f;
+
+    /// <summary>The longest gap between two dashes, in units.</summary>
+    public float maxGap = 0.6f;
     public float arcDuration = 3f;
     public float arcTimeOffset;
     public float currentTimeOffset;
@@ -55,23 +61,36 @@ public sealed class Parabola : Component
         }
         float step = arcDuration / segmentCount;
         arcSpeed = player.Forward * startVelocity;
+        // The gap is segmentBreak of flight, but no longer than maxGap units: at a full draw 0.05 s of flight is
+        // 1.5 units, and a gap that long at the bow would leave the start of the arc empty.
+        float gap = startVelocity > 0 ? MathF.Min(segmentBreak, maxGap / startVelocity) : segmentBreak;
+        float period = step + gap;
         float now = Runtime.Clock.GameTime;
         float t = (now - arcTimeOffset) * 0.2f;
         currentTimeOffset = t;
-        if (t > step + segmentBreak)
+        if (t > period)
         {
             currentTimeOffset = 0;
             arcTimeOffset = now;
             t = 0;
         }
         hitTime = GetHitTime(out hitInfo);
+        // The dash pattern runs from the bow: the dash that the crawl has moved partly behind the bow is drawn
+        // from the archer's clearance on, so the arc always starts next to the bow, whatever the strength (a rule
+        // that hid the first two whole dashes left the arc starting 7 units out at a full draw). Dashes end at
+        // the obstacle.
+        float clear = startVelocity > 0 ? archerClearance / startVelocity : 0;
+        t -= period;
         int i = 0;
-        while (i < segmentCount)
+        while (i < segmentCount && t < hitTime)
         {
-            SetPostion(i, GetTimePosition(t), GetTimePosition(t + step));
-            t += step + segmentBreak;
-            if (t > hitTime) break;
-            i++;
+            float from = MathF.Max(t, clear), to = MathF.Min(t + step, hitTime);
+            if (to > from)
+            {
+                SetPostion(i, GetTimePosition(from), GetTimePosition(to));
+                i++;
+            }
+            t += period;
         }
         HideLine(i);
     }
@@ -170,10 +189,9 @@ public sealed class Parabola : Component
         line.SetPosition(1, end);
     }
 
-    /// <summary>Hides the two dashes nearest the bow and every dash from <paramref name="Num"/> on.</summary>
+    /// <summary>Hides every dash from <paramref name="Num"/> on.</summary>
     public void HideLine(int Num)
     {
-        for (int i = 0; i < LineRendererList.Count && i < 2; i++) LineRendererList[i].Enabled = false;
         for (int i = Math.Max(Num, 0); i < LineRendererList.Count; i++) LineRendererList[i].Enabled = false;
     }
 }

@@ -41,6 +41,10 @@ public class GamePanel : BasePanel
     private float time;
     private bool isShowSkip = true;
     private Tween? tween;
+
+    /// <summary>What the level's bubbles keep clear of (anchor balls, figures, props, upper ropes), gathered when
+    /// the level starts.</summary>
+    public readonly List<Transform> keepClear = new();
     private Bowline.Game.Bridge.AndroidControl.Callback? onSkipWatched;
     // The flights of the keys on their way to a slot. A key goes with its level, so a restart or a level change
     // under a flight destroys the key and ends the tween without landing: nothing then closes the bar but
@@ -64,6 +68,7 @@ public class GamePanel : BasePanel
     /// <summary>A new level: the skip button goes back to its place and waits again.</summary>
     public void StartLevel()
     {
+        BubblePlacer.Collect(BattleManager.Instance.level, keepClear);
         time = Runtime.Clock.GameTime;
         isShowSkip = false;
         tween?.Kill(complete: false);
@@ -170,10 +175,24 @@ public class GamePanel : BasePanel
     }
 
     /// <summary>A text bubble over a figure.</summary>
-    public void ShowPhiz(Transform role) => SpawnBubble()?.Show(role);
+    public void ShowPhiz(Transform role) => SpawnBubble(role)?.Show(role);
 
     /// <summary>A picture bubble over a figure.</summary>
-    public void ShowPhiz(Transform role, bool isGood) => SpawnBubble()?.Show(role, isGood);
+    public void ShowPhiz(Transform role, bool isGood) => SpawnBubble(role)?.Show(role, isGood);
 
-    private PhizItem? SpawnBubble() => ObjectPool.Instance.Spawn("phizItem", "UI/", phizPar)?.GetComponent<PhizItem>();
+    // A newer bubble over a figure takes the place of one still showing, which would otherwise lie under it.
+    private PhizItem? SpawnBubble(Transform role)
+    {
+        if (phizPar is not null)
+        {
+            for (int i = phizPar.ChildCount - 1; i >= 0; i--)
+            {
+                var other = phizPar.GetChild(i).SceneObject;
+                if (!other.ActiveSelf) continue;
+                var item = other.GetComponent<PhizItem>();
+                if (item is not null && ReferenceEquals(item.target, role)) item.GiveWay();
+            }
+        }
+        return ObjectPool.Instance.Spawn("phizItem", "UI/", phizPar)?.GetComponent<PhizItem>();
+    }
 }

@@ -134,7 +134,7 @@ public class GiftBoxPanel : BasePanel
     public void ShowGold(int count)
     {
         var from = lightBg?.LocalPosition ?? Vector3.Zero;
-        var to = goldPos?.Position ?? Transform.Position;
+        var to = UIManager.Instance.goldCounter?.Target ?? goldPos?.Position ?? Transform.Position;
         BattleManager.Instance.ShowGold(count, Transform, from, to, GoldAnimEnd);
     }
 

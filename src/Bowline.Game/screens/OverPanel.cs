@@ -73,7 +73,8 @@ public class OverPanel : BasePanel
         GameData.Instance.AddGold(Reward, true);
         var parent = Transform.Parent ?? Transform;
         var from = get?.Transform.LocalPosition ?? Vector3.Zero;
-        var to = gold?.Transform.Position ?? Transform.Position;
+        // The coins fly to the gold counter that stays on screen, and it counts up as they land.
+        var to = UIManager.Instance.goldCounter?.Target ?? gold?.Transform.Position ?? Transform.Position;
         coinsInFlight += Reward;
         BattleManager.Instance.ShowGold(Reward, parent, from, to, GoldAnimEnd);
         Close();

@@ -6,7 +6,7 @@ using Bowline.Engine.Ui;
 namespace Bowline.Game.Screens;
 
 /// <summary>The start screen's layout: a small level plate at the top edge, the two shop buttons tucked into the
-/// top corners, and a hint near the bottom. The screen stays up until the first aim, so it keeps to the margins
+/// top corners, and a hint on the ground strip below the level. The screen stays up until the first aim, so it keeps to the margins
 /// a level leaves free: the anchors, figures and props a player plans that aim on lie below the plate and
 /// inside the corners (the content tests hold every level to it). The buttons also stay out of the way of the
 /// archer (at the bottom of the level) and of the usual downward pull: the archer ignores the pointer while it
@@ -25,11 +25,12 @@ public static class StartScreen
         panel.arrowSkinBtn = ShopButton("arrowSkinBtn", t, UiBuilder.TopRight, new Vector2(-60, -60), "弓箭", "bow", Palette.Blue);
         panel.goldShopBtn = ShopButton("goldShopBtn", t, UiBuilder.Top, new Vector2(0, -160), "金币", "gold", Palette.Gold);
 
-        UiBuilder.Plate("hintPlate", t, UiBuilder.Bottom, new Vector2(460, 64), new Vector2(0, 300), Palette.Night);
-        var hint = UiBuilder.ShadowLabel("hint", t, UiBuilder.Bottom, new Vector2(440, 60), new Vector2(0, 300), "按住屏幕拖动 瞄准放箭", 34, Color.White);
+        // The ground strip below the level holds, from the left, the settings button, the hint and the gold counter.
+        UiBuilder.Plate("hintPlate", t, UiBuilder.BottomLeft, new Vector2(350, 60), new Vector2(323, GroundStrip.Middle), Palette.Night);
+        var hint = UiBuilder.ShadowLabel("hint", t, UiBuilder.BottomLeft, new Vector2(340, 56), new Vector2(323, GroundStrip.Middle + 1), "按住屏幕拖动 瞄准放箭", 28, Color.White);
         panel.hint = hint.Transform;
         panel.best = StarRow.Build("best", t, UiBuilder.Bottom, new Vector2(0, 372), 48);
-        panel.settingsBtn = UiBuilder.Button<UIButton>("settingsBtn", t, UiBuilder.BottomLeft, new Vector2(120, 64), new Vector2(76, 48), "设置", Palette.Navy, Color.White, 30);
+        panel.settingsBtn = UiBuilder.Button<UIButton>("settingsBtn", t, UiBuilder.BottomLeft, new Vector2(120, 60), new Vector2(76, GroundStrip.Middle), "设置", Palette.Navy, Color.White, 30);
         return panel;
     }
 

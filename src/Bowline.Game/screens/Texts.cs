@@ -29,7 +29,7 @@ public static class Texts
         ["角色"] = "Heroes",
         ["弓箭"] = "Bows",
         ["金币"] = "Gold",
-        ["按住屏幕拖动 瞄准放箭"] = "Drag to aim, let go to shoot",
+        ["按住屏幕拖动 瞄准放箭"] = "Drag back to shoot",
         ["跳过"] = "Skip",
         ["关卡无法载入\n{0}"] = "This level cannot be loaded\n{0}",
         ["下一关"] = "Next level",

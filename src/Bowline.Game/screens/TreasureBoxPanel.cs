@@ -129,7 +129,7 @@ public class TreasureBoxPanel : BasePanel
         if (prize.Type == AwardType.Gold)
         {
             onCoin ??= UpdateGold;
-            var to = gold?.Transform.Position ?? Transform.Position;
+            var to = UIManager.Instance.goldCounter?.Target ?? gold?.Transform.Position ?? Transform.Position;
             BattleManager.Instance.ShowGold(5, Transform, item.Transform.LocalPosition, to, onCoin);
         }
         awardInfoList.RemoveAt(k);

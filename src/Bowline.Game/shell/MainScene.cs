@@ -65,6 +65,8 @@ public static class MainScene
         ui.treasureBoxPanel = TreasureScreen.Build(root);
         ui.unlockPanel = UnlockScreen.Build(root);
         ui.giftBoxPanel = GiftScreen.Build(root);
+        // Above the reward screens, whose coins fly to it; below the modal dialogs.
+        ui.goldCounter = GroundStrip.BuildGoldCounter(root);
         ui.awardPanel = AwardScreen.Build(root);
         // The red-packet pages lie over the screens of play, and under the quit and play-time dialogs.
         RedPacketScreen.Build(root);

@@ -219,6 +219,8 @@ public static class ShotSearch
             if (key < Spheres) return ShotTarget.Rope;
             var c = objects[key - Spheres];
             string tag = c.SceneObject.Tag;
+            // The ground only ends a flight; a shot into it opens no way.
+            if (c.SceneObject.Name == Battle.Content.GroundBuilder.Name) return ShotTarget.Other;
             if (tag == Arrow.PlatformTag) return ShotTarget.Platform;
             if (tag == Arrow.RoleTag || tag == Arrow.RopeTag) return ShotTarget.Other;
             return ShotTarget.Prop;

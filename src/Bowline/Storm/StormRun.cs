@@ -70,9 +70,12 @@ internal sealed class StormRun : IDisposable
     private void Fail(string rule)
     {
         float t = Runtime.Clock.GameTime;
+        // --quit-after counts the run's real seconds as well as game time (game time stands still behind the pause
+        // screens), so the replay must last as long as the larger of the two.
+        float run = MathF.Max(t, Runtime.Clock.RealTime);
         Broken = string.Create(CultureInfo.InvariantCulture,
             $"Storm seed {seed} broke at frame {Input.Frames} ({t:0.00} s of game time), during {Input.Doing}: {rule}. " +
-            $"Replay: --headless --storm {seed} --quit-after {MathF.Ceiling(t + 1):0}");
+            $"Replay: --headless --storm {seed} --quit-after {MathF.Ceiling(run + 1):0}");
         Runtime.Log.Write(Broken);
         Console.Error.WriteLine(Broken);
         Runtime.Loop.RequestQuit(ExitBroken);

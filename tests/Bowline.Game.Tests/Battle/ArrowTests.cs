@@ -80,6 +80,57 @@ public class ArrowTests : BattleFixture
     }
 
     [Fact]
+    public void A_cut_shatters_the_anchor_ball_and_sprays_fibres()
+    {
+        var links = TheSphere.GetComponentsInChildrenList<Bowline.Engine.Physics.Joint>();
+        var ball = TheSphere.Transform.Find(Sphere.BallLook)!;
+        Battle.StartLevel();
+        ShootAt(links[2].Transform.Position, 22);
+        for (int i = 0; i < 120 && !TheSphere.IsBroken; i++) Frames(1);
+
+        Assert.True(TheSphere.IsBroken);
+        Assert.False(ball.SceneObject.ActiveSelf);
+        var shards = ObjectPool.Instance.GetSubPoolActive("effect_sphere");
+        Assert.Single(shards!);
+        Assert.True(Vector3.Distance(shards![0].Transform.Position, ball.Position) < 1e-3f);
+        Assert.Single(ObjectPool.Instance.GetSubPoolActive("effect_baodian")!);
+        // The rest of the rope still hangs from the shattered ball's place.
+        Assert.True(links[0].SceneObject.ActiveSelf);
+    }
+
+    // A frame carries a full-strength arrow half a unit, more than a limb is thick: the arrow used to stick where
+    // the touch was reported, beside the limb. Its tip now sits in the part it struck, which flinches.
+    [Theory]
+    [InlineData(22f)]
+    [InlineData(30f)]
+    public void An_arrow_that_hits_a_figure_sits_in_the_part_it_struck_and_the_part_flinches(float strength)
+    {
+        var figure = CurrentLevel.copyList[0];
+        var arrow = ShootAt(figure.hips!.Position + new Vector3(-0.2f, 0, 0), strength);
+        for (int i = 0; i < 120 && arrow.isMove; i++) Frames(1);
+        Assert.False(arrow.isMove);
+        var part = arrow.Transform.Parent!;
+        Assert.Equal(Arrow.RoleTag, part.SceneObject.Tag);
+        var collider = part.SceneObject.GetComponent<Bowline.Engine.Physics.Collider>()!;
+        var dir = Vector3.Normalize(arrow.Pointing);
+        // Looking back along the arrow from its tip, the struck part is within a few hundredths.
+        Assert.True(Runtime.Physics.Linecast(arrow.Transform.Position - dir * 0.8f, arrow.Transform.Position + dir * 0.2f,
+            new Bowline.Engine.Physics.LayerMask(1 << part.SceneObject.Layer), out var hit));
+        Assert.Same(collider, hit.Collider);
+        Assert.InRange(Vector3.Distance(hit.Point, arrow.Transform.Position), 0f, Arrow.SeatDepth + 0.02f);
+
+        var body = part.SceneObject.GetComponent<Bowline.Engine.Physics.Rigidbody>()!;
+        var tipInPart = Vector3.Transform(arrow.Transform.Position - part.Position, Quaternion.Inverse(part.Rotation));
+        Frames(1);
+        // The push along the arrow shows in the part's motion (the joints take some of it).
+        Assert.True(Vector3.Dot(body.Velocity, dir) > 0.2f * Arrow.FlinchImpulse / body.Mass,
+            $"the struck part flinches: {body.Velocity} along {dir}");
+        Seconds(0.3f);
+        var tipNow = Vector3.Transform(arrow.Transform.Position - part.Position, Quaternion.Inverse(part.Rotation));
+        Assert.True(Vector3.Distance(tipInPart, tipNow) < 1e-3f, "the arrow moves with the part");
+    }
+
+    [Fact]
     public void The_flight_is_the_same_whether_the_arrow_steps_before_or_after_the_archer()
     {
         // The level's first arrow is made after its archer and steps after it; a level loaded later nocks an arrow

@@ -80,6 +80,8 @@ internal static class TestLevels
         var sphereObj = new SceneObject("Sphere", level);
         sphereObj.Transform.LocalPosition = anchor;
         sphereObj.AddComponent<Sphere>();
+        // The ball's look, which shatters when the rope is cut.
+        new SceneObject(Sphere.BallLook, sphereObj.Transform);
         Joint? previous = null;
         for (int i = 0; i < links; i++)
         {

@@ -24,7 +24,7 @@ public class TrajectoryTests : BattleFixture
     }
 
     [Fact]
-    public void An_obstacle_one_second_out_stops_the_preview_short_of_it()
+    public void An_obstacle_one_second_out_ends_the_preview_on_it()
     {
         Arc.SetAngle(90, 10);
         Arc.SetShowLine(true);
@@ -37,13 +37,36 @@ public class TrajectoryTests : BattleFixture
         Assert.InRange(Arc.hitTime, 0.975f, 1.05f);
         Assert.Same(wall, Arc.hitInfo.Collider!.SceneObject);
         var start = Arc.player!.Position;
+        float last = 0;
         for (int i = 0; i < Arc.LineRendererList.Count; i++)
         {
             var dash = Arc.LineRendererList[i];
-            if (i < 2) Assert.False(dash.Enabled);
             if (!dash.Enabled) continue;
             float endTime = (dash.GetPosition(1).X - start.X) / 10f;
-            Assert.True(endTime <= Arc.hitTime - Arc.segmentBreak + 1e-3f, $"dash {i} ends at {endTime}");
+            Assert.True(endTime <= Arc.hitTime + 1e-3f, $"dash {i} ends at {endTime}");
+            last = Math.Max(last, endTime);
+        }
+        Assert.True(last > Arc.hitTime - Arc.segmentBreak - 0.076f, $"the arc reaches the wall: last dash ends at {last}");
+    }
+
+    // A full draw used to start the arc 7.5 units out (the two nearest dashes hidden), off the top of the window
+    // for a steep aim. Over a whole crawl period the arc starts next to the bow and never on the archer.
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(15f)]
+    [InlineData(30f)]
+    public void The_arc_starts_next_to_the_bow_at_every_strength(float strength)
+    {
+        Arc.SetAngle(20, strength);
+        Arc.SetShowLine(true);
+        var pivot = Arc.player!.Position;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Frames(1);
+            float nearest = float.MaxValue;
+            foreach (var dash in Arc.LineRendererList)
+                if (dash.Enabled) nearest = Math.Min(nearest, Vector3.Distance(dash.GetPosition(0), pivot));
+            Assert.InRange(nearest, Arc.archerClearance * 0.85f, 1.5f);
         }
     }
 
@@ -57,7 +80,7 @@ public class TrajectoryTests : BattleFixture
         Assert.Equal(40, Arc.LineRendererList.Count);
         Assert.Equal("Arc_39", Arc.LineRendererList[^1].Name);
         int shown = Arc.LineRendererList.Count(d => d.Enabled);
-        Assert.InRange(shown, 20, 38);
+        Assert.InRange(shown, 20, 40);
     }
 
     [Fact]

@@ -72,7 +72,8 @@ public sealed class ArrowTemplateTests : LevelFixture
     }
 
     [Theory]
-    [InlineData("effect_baodian", 0.4f)]
+    [InlineData("effect_baodian", 0.75f)]
+    [InlineData("effect_sphere", 1f)]
     [InlineData("effect_yaoshishan", 0.8f)]
     public void An_effect_goes_back_to_the_pool_after_its_time(string name, float time)
     {

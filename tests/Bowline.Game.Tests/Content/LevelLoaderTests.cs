@@ -36,6 +36,7 @@ public sealed class LevelLoaderTests : LevelFixture
     [InlineData("outside_view", "anchors[0] \"a\"", "outside the view")]
     [InlineData("misspelt_field", "lenght", "")]
     [InlineData("no_anchor", "anchors", "never be cleared")]
+    [InlineData("unknown_theme", "theme", "\"jungle\" is not a theme")]
     public void A_faulty_level_file_loads_as_missing_and_the_log_names_file_and_element(string fixture, string element, string fault)
     {
         UseLevelFile(fixture);
@@ -48,6 +49,24 @@ public sealed class LevelLoaderTests : LevelFixture
 
         var e = Assert.Throws<ContentException>(() => BattleContent.ReadLevel("Prefabs/Level/Level_901"));
         Assert.Equal("Prefabs/Level/Level_901.json", e.File);
+    }
+
+    [Fact]
+    public void A_level_that_names_its_theme_keeps_it_and_stands_on_a_ground_at_the_archers_feet()
+    {
+        UseLevelFile("snow_theme", number: 3);
+        var level = Runtime.Content.LoadTemplate("Prefabs/Level/Level_003")!.Instantiate().GetComponent<Level>()!;
+        Assert.Equal("snow", level.theme);
+        Assert.Equal(-6f, level.groundY);
+        var ground = level.Transform.Find(GroundBuilder.Name)!;
+        Assert.Equal(Arrow.PlatformTag, ground.SceneObject.Tag);
+        Assert.Equal(LevelLayers.Platform, ground.SceneObject.Layer);
+        // Its top is at the feet: a cast straight down from above them meets it there.
+        Frames(1);
+        Assert.True(Runtime.Physics.Linecast(new System.Numerics.Vector3(3, -4, 0), new System.Numerics.Vector3(3, -9, 0),
+            LevelLayers.PreviewMask, out var hit));
+        Assert.Same(ground.SceneObject, hit.Collider!.SceneObject);
+        Assert.Equal(-6f, hit.Point.Y, 3);
     }
 
     [Fact]

@@ -79,7 +79,8 @@ public static class ArcherBuilder
         var parabola = archer.AddComponent<Parabola>();
         parabola.player = pivot.Transform;
         parabola.HitLayer = LevelLayers.PreviewMask;
-        parabola.LineMaterial = new Material("Arc") { Lit = false, MainColor = new Color(1f, 1f, 1f, 0.85f) };
+        parabola.LineMaterial = new Material("Arc") { Lit = false, MainColor = new Color(1f, 1f, 1f, 1f) };
+        parabola.segmentwidth = 0.12f;
         parabola.segmentBreak = 0.05f;
         parabola.IsUseGravity = true;
         parabola.arcTimeOffset = 0f;

@@ -27,6 +27,7 @@ public static class BattleContent
         content.RegisterTemplate(ArrowBuilder.Path, ArrowBuilder.Build);
         content.RegisterTemplate(EffectBuilder.HitPath, EffectBuilder.Hit);
         content.RegisterTemplate(EffectBuilder.SparklePath, EffectBuilder.Sparkle);
+        content.RegisterTemplate(EffectBuilder.SphereBreakPath, EffectBuilder.SphereBreak);
     }
 
     /// <summary>Reads and checks the level file of a resource path; throws <see cref="ContentException"/> for a

@@ -7,7 +7,7 @@ namespace Bowline.Game.Battle.Content;
 
 /// <summary>
 /// Expands a checked level file (<see cref="LevelReader"/>) into the level's scene objects: the root with
-/// <see cref="Level"/> at the origin; below it, in this order, the archer, the anchor balls with their ropes,
+/// <see cref="Level"/> at the origin; below it, in this order, the archer, the ground at its feet, the anchor balls with their ropes,
 /// the figures, keys, heavy balls, platforms, props and gift boxes.
 /// </summary>
 public static class LevelBuilder
@@ -19,9 +19,13 @@ public static class LevelBuilder
     {
         ArgumentNullException.ThrowIfNull(file);
         var root = new SceneObject(name);
-        root.AddComponent<Level>();
+        var level = root.AddComponent<Level>();
         var t = root.Transform;
-        ArcherBuilder.Build(LevelReader.Point(file.Archer!.At), t);
+        var feet = LevelReader.Point(file.Archer!.At);
+        ArcherBuilder.Build(feet, t);
+        level.groundY = feet.Y;
+        level.theme = file.Theme ?? LevelThemes.ForLevel(LevelThemes.NumberOf(name));
+        GroundBuilder.Build(feet.Y, t);
 
         var balls = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         foreach (var a in file.Anchors) balls[a.Id!] = RopeBuilder.Ball(a.Id!, LevelReader.Point(a.At), t);

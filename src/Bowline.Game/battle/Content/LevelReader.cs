@@ -72,6 +72,8 @@ public static class LevelReader
         {
             if (level.Archer is null) Fail("archer", "the level has no archer");
             CheckPoint("archer", level.Archer.At);
+            if (level.Theme is not null && !LevelThemes.Names.Contains(level.Theme))
+                Fail("theme", $"\"{level.Theme}\" is not a theme (" + string.Join(", ", LevelThemes.Names) + ")");
             if (level.Anchors is null || level.Anchors.Count == 0) Fail("anchors", "the level has no anchor ball, so it can never be cleared");
 
             for (int i = 0; i < level.Anchors.Count; i++)

@@ -37,6 +37,7 @@ public static class PropBuilder
             Layer = LevelLayers.Platform,
         }, LevelReader.Point(spec.At), spec.Angle, null);
         obj.AddComponent<BoxCollider>().Size = new Vector3(size, 1f);
+        obj.AddComponent<FigureLanding>();
         if (spec.Kind != "fixed")
         {
             var body = obj.AddComponent<Rigidbody>();

@@ -39,7 +39,7 @@ public static class RopeBuilder
         var body = ball.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        var look = new SceneObject("Ball", ball.Transform);
+        var look = new SceneObject(Sphere.BallLook, ball.Transform);
         look.Transform.LocalScale = new Vector3(2 * BallRadius);
         look.AddComponent<MeshFilter>().Mesh = PartMeshes.Get(PrimitiveType.Sphere, LevelPalette.Steel);
         look.AddComponent<MeshRenderer>().SharedMaterial = LevelPalette.Material;

@@ -7,6 +7,10 @@ public sealed class LevelFile
     /// <summary>A free note for the designer; not used by the game.</summary>
     public string? Note;
 
+    /// <summary>The backdrop theme (<see cref="LevelThemes.Names"/>); without one the level takes the theme of
+    /// its number.</summary>
+    public string? Theme;
+
     public ArcherSpec? Archer;
     public List<AnchorSpec> Anchors = [];
     public List<FigureSpec> Figures = [];
