@@ -45,7 +45,7 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
     // The next level, built while the reward chain shows and parked asleep under an inactive holder; the path
     // it was built from tells whether the level change asks for it.
     private SceneObject? aheadHolder;
-    private SceneObject? ahead;
+    private SleepingInstance? aheadBuild;
     private string? aheadPath;
 
     public AudioSource? audio;
@@ -74,7 +74,7 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
     public string? AheadPath => AheadObject is null ? null : aheadPath;
 
     /// <summary>The level built ahead and waiting (asleep under an inactive holder), or null.</summary>
-    public SceneObject? AheadObject => ahead is { IsDestroyed: false } ? ahead : null;
+    public SceneObject? AheadObject => aheadBuild?.Root is { IsDestroyed: false } root ? root : null;
 
     /// <summary>Raised when a level template cannot be found, with its resource path.</summary>
     public event Action<string>? LevelMissing;
@@ -162,7 +162,7 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
         int n = GameData.Instance.PlayerInfo.Level + 1;
         if (n > LevelCount) return;
         string path = LevelPath + LevelName(n);
-        if (ahead is not null && !ahead.IsDestroyed && aheadPath == path) return;
+        if (AheadObject is not null && aheadPath == path) return;
         DropAhead();
         var template = Runtime.Content.LoadTemplate(path);
         if (template is null) return;
@@ -171,7 +171,7 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
             aheadHolder = new SceneObject("NextLevel") { IsHidden = true };
             aheadHolder.SetActive(false);
         }
-        ahead = template.Instantiate(aheadHolder.Transform);
+        aheadBuild = template.InstantiateAsleep(aheadHolder.Transform);
         aheadPath = path;
     }
 
@@ -179,22 +179,22 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
     /// null when none was built from that path (one built from another is dropped).</summary>
     private SceneObject? TakeAhead(string path)
     {
-        var built = ahead;
-        if (built is null || built.IsDestroyed || aheadPath != path)
+        var built = aheadBuild;
+        if (built is null || built.Root.IsDestroyed || aheadPath != path)
         {
             DropAhead();
             return null;
         }
-        ahead = null;
+        aheadBuild = null;
         aheadPath = null;
-        built.Transform.SetParent(null, worldPositionStays: false);
-        return built;
+        built.Wake();
+        return built.Root;
     }
 
     private void DropAhead()
     {
-        if (ahead is not null && !ahead.IsDestroyed) SceneObject.Destroy(ahead);
-        ahead = null;
+        if (AheadObject is { } root) SceneObject.Destroy(root);
+        aheadBuild = null;
         aheadPath = null;
     }
 
