@@ -31,9 +31,10 @@ internal static class GameHost
         }
         try
         {
-            StartScene();
-            // The scene's first frame loads the level; scripts and autoplay take the input from the next frame
-            // on, when the archer is there to see a press.
+            StartScene(options);
+            // The first frame starts the splash, or with --skip-splash loads the level; scripts, autoplay and the
+            // storm take the input from the next frame on (on the main scene, when the archer is there to see a
+            // press).
             RunFrame(loop);
             if (ScriptedRun.Begin(options) is int refused) return refused;
             float? limit = ScriptedRun.TimeLimit(options);
@@ -53,7 +54,17 @@ internal static class GameHost
         }
     }
 
-    private static void StartScene() => GameSetup.Start();
+    // The settings of the run (the command line overrides the shipped ones), then the first scene: the splash,
+    // unless --skip-splash starts on the main scene.
+    private static void StartScene(ProgramOptions options)
+    {
+        var start = options.Start;
+        var settings = AppSettings.Current;
+        if (start.ParamUrl is string url) settings = settings with { ParamUrl = url.Trim() };
+        if (start.RedPacket) settings = settings with { RedPacket = true };
+        AppSettings.Use(settings);
+        GameSetup.Start(start.SkipSplash ? MainScene.Name : GameSetup.FirstScene);
+    }
 
     private static void RunFrame(FrameLoop loop)
     {

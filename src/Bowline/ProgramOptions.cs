@@ -13,6 +13,7 @@ internal sealed class ProgramOptions
     public float? QuitAfter { get; private init; }
     public string? LogFile { get; private init; }
     public PresentationOptions Presentation { get; private init; } = new();
+    public StartOptions Start { get; private init; } = new();
 
     /// <summary>The arguments only asked for help or the version, which has been written: nothing is to run.</summary>
     public bool AnsweredOnly { get; private init; }
@@ -31,6 +32,8 @@ internal sealed class ProgramOptions
         var root = new RootCommand("Bowline, a casual 3D archery puzzle") { dataDir, headless, fixedDt, seed, quitAfter, log };
         var presentation = new PresentationOptions();
         presentation.AddTo(root);
+        var start = new StartOptions();
+        start.AddTo(root);
 
         if (IsHelpOrVersion(args))
         {
@@ -47,6 +50,7 @@ internal sealed class ProgramOptions
         float? quit = result.GetValue(quitAfter);
         if (quit is < 0) problems.Add("--quit-after must not be negative");
         presentation.Read(result, problems);
+        start.Read(result, problems);
         if (problems.Count > 0)
         {
             foreach (var p in problems) error.WriteLine(p);
@@ -63,6 +67,7 @@ internal sealed class ProgramOptions
             QuitAfter = quit,
             LogFile = result.GetValue(log),
             Presentation = presentation,
+            Start = start,
         };
     }
 

@@ -41,7 +41,7 @@ internal static class ScriptedRun
         Storm = null;
         if (presentation.StormSeed is int seed)
         {
-            Storm = new StormRun(seed);
+            Storm = new StormRun(seed, StormSeconds(options));
             Runtime.Log.Write($"Storm seed {seed}: playing for {StormSeconds(options):0} s of game time");
             Runtime.Input.Source = Storm.Input;
             return null;

@@ -49,7 +49,7 @@ public class ScriptParserTests
     [InlineData("click", "needs an argument")]
     [InlineData("quit now", "unknown command")]
     [InlineData("host", "'host' needs [OBJECT.]OPERATION")]
-    [InlineData("host Mian.MissBuy 1", "unknown host object 'Mian' (objects: AndroidHelper, Main)")]
+    [InlineData("host Mian.MissBuy 1", "unknown host object 'Mian' (objects: AndroidHelper, Main, ShopPanel)")]
     [InlineData("host main.MissBuy 1", "unknown host object 'main'")]
     [InlineData("host .MissBuy 1", "no object before '.MissBuy'")]
     [InlineData("host Main. 1", "no operation after 'Main.'")]

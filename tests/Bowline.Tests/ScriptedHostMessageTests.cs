@@ -30,7 +30,7 @@ public sealed class ScriptedHostMessageTests : IDisposable
             dump {dump}
             """);
 
-        Assert.Equal(0, Run("--headless", "--data-dir", data, "--script", script));
+        Assert.Equal(0, Run("--headless", "--skip-splash", "--data-dir", data, "--script", script));
 
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         var root = doc.RootElement;
@@ -48,10 +48,10 @@ public sealed class ScriptedHostMessageTests : IDisposable
         string script = Path.Combine(folder, "host.txt");
         File.WriteAllText(script, "wait 0.5\nhost Mian.MissBuy 401\n");
 
-        Assert.Equal(2, Run("--headless", "--data-dir", data, "--script", script));
+        Assert.Equal(2, Run("--headless", "--skip-splash", "--data-dir", data, "--script", script));
 
         var log = File.ReadAllLines(Path.Combine(data, Runtime.LogFileName));
-        Assert.Contains("script line 2: unknown host object 'Mian' (objects: AndroidHelper, Main): host Mian.MissBuy 401", log);
+        Assert.Contains("script line 2: unknown host object 'Mian' (objects: AndroidHelper, Main, ShopPanel): host Mian.MissBuy 401", log);
         Assert.DoesNotContain(log, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 

@@ -46,7 +46,7 @@ public sealed class SolvedPlayTests : IDisposable
         string file = Path.Combine(folder, "shots.txt");
         File.WriteAllText(file, script.ToString());
 
-        Assert.Equal(0, Run("--headless", "--window", window, "--data-dir", data, "--script", file));
+        Assert.Equal(0, Run("--headless", "--skip-splash", "--window", window, "--data-dir", data, "--script", file));
 
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         var root = doc.RootElement;
@@ -65,7 +65,7 @@ public sealed class SolvedPlayTests : IDisposable
         float gameSeconds = 0;
         foreach (var name in levels) gameSeconds += solutions.Get(name)!.Count * (ShotTimeline.Hold + ShotTimeline.Pause + 1) + 8;
         string data = Path.Combine(folder, "data");
-        Assert.Equal(0, Run("--headless", "--data-dir", data, "--autoplay", "--quit-after", gameSeconds.ToString("0", CultureInfo.InvariantCulture)));
+        Assert.Equal(0, Run("--headless", "--skip-splash", "--data-dir", data, "--autoplay", "--quit-after", gameSeconds.ToString("0", CultureInfo.InvariantCulture)));
 
         var played = File.ReadAllLines(Path.Combine(data, Runtime.LogFileName))
             .Where(l => l.StartsWith("Autoplay: Level_", StringComparison.Ordinal) && !l.Contains("missing", StringComparison.Ordinal))

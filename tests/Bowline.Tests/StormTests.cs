@@ -64,7 +64,7 @@ public sealed class StormTests : IDisposable
     public void The_watch_names_each_kind_of_fault(string fault, string report)
     {
         StartGame();
-        using var watch = new StormWatch();
+        using var watch = new StormWatch(Runtime.Log.ErrorCount);
         Runtime.Loop.Step(1 / 60.0);
         Assert.Null(watch.Check());
 

@@ -171,13 +171,13 @@ public sealed class GameScreens
         return shots;
     }
 
-    private static void Run(float seconds)
+    internal static void Run(float seconds)
     {
         int frames = (int)MathF.Round(seconds * 60);
         for (int i = 0; i < frames; i++) GameWindow.RunFrame();
     }
 
-    private static ScreenShot Shoot(string name, string dir, Action<ScreenShot> record)
+    internal static ScreenShot Shoot(string name, string dir, Action<ScreenShot> record)
     {
         GameWindow.RequestCapture(Path.Combine(dir, name + ".png"));
         GameWindow.RunFrame();

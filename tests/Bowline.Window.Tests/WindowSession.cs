@@ -29,9 +29,14 @@ public sealed class WindowSession : IDisposable
             return;
         }
         Game = GameScreens.Take(ScreenshotDir);
+        if (Game.Problem is null) Shop = ShopScreens.Take(ScreenshotDir);
+
+        Runtime.Initialize(new RuntimeOptions { Headless = false, FixedFrameTime = 1.0 / 60.0, Seed = 1, DataDir = Path.Combine(DataDir, "start") });
+        Start = SplashScreens.Take(ScreenshotDir);
 
         Runtime.Initialize(new RuntimeOptions { Headless = false, FixedFrameTime = 1.0 / 60.0, Seed = 1, DataDir = DataDir });
         Scene = TestScene.Build();
+        Stick = TestStick.Build(Scene.Root.Transform);
         for (int i = 0; i < 60; i++)
         {
             if (i == 59) GameWindow.RequestCapture(Path.Combine(DataDir, "test-scene.png"));
@@ -50,8 +55,17 @@ public sealed class WindowSession : IDisposable
 
     public TestScene? Scene { get; }
 
+    /// <summary>The stick added to the test scene.</summary>
+    public Bowline.Game.Widgets.ScrollCircle? Stick { get; }
+
+    /// <summary>A player's start: the splash, the start screen after it, a red-packet page.</summary>
+    public SplashScreens? Start { get; }
+
     /// <summary>The game's screens as the window showed them.</summary>
     public GameScreens? Game { get; }
+
+    /// <summary>The shop as the window showed it, after the other screens.</summary>
+    public ShopScreens? Shop { get; }
 
     /// <summary>Where the screenshots of the game's screens are written (kept after the tests).</summary>
     public static string ScreenshotDir => Path.Combine(Path.GetTempPath(), "bowline-window-tests", "screens");

@@ -59,4 +59,13 @@ internal static class Icons
     public static Canvas Video() => Icon(96, Sdf.Subtract(
         Sdf.Box(V(48, 48), V(36, 27), 8),
         Sdf.Grow(Sdf.Polygon(V(40, 34), V(62, 48), V(40, 62)), 1.5f)));
+
+    /// <summary>A padlock: a locked shop slot.</summary>
+    public static Canvas Lock() => Icon(96, Sdf.Subtract(
+        Sdf.Union(
+            Sdf.Box(V(48, 62), V(27, 21), 6),
+            Sdf.Arc(V(48, 40), 16, 8, MathF.PI, MathF.PI * 2),
+            Sdf.Segment(V(32, 40), V(32, 50), 4),
+            Sdf.Segment(V(64, 40), V(64, 50), 4)),
+        Sdf.Union(Sdf.Circle(V(48, 58), 5.5f), Sdf.Box(V(48, 66), V(2.5f, 7)))));
 }

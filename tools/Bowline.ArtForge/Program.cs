@@ -52,7 +52,10 @@ internal static class Program
                 ("role", Icons.Role),
                 ("bow", Icons.Bow),
                 ("video", Icons.Video),
+                ("lock", Icons.Lock),
                 ("chest", Items.Chest),
+                ("logo", Logo.Draw),
+                ("redpacket", RedPacket.Envelope),
                 .. Skins.All(),
             ];
             int failed = 0;

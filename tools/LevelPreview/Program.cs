@@ -6,10 +6,11 @@ using Bowline.Game.Battle;
 using Bowline.Game.Battle.Content;
 using Bowline.Game.Data;
 
-// Usage: LEVEL|roles OUT.png [SECONDS [AIM_ANGLE STRENGTH]]
-if (args.Length < 2)
+// Usage: LEVEL|roles OUT.png [SECONDS [AIM_ANGLE STRENGTH]], or: icons [FOLDER] (the shop's character icons,
+// into content/Textures/UI/role below the working folder by default)
+if (args.Length < 2 && !(args.Length == 1 && args[0] == "icons"))
 {
-    Console.Error.WriteLine("usage: LevelPreview LEVEL|roles OUT.png [SECONDS [AIM_ANGLE STRENGTH]]");
+    Console.Error.WriteLine("usage: LevelPreview LEVEL|roles OUT.png [SECONDS [AIM_ANGLE STRENGTH]] | icons [FOLDER]");
     return 2;
 }
 var inv = CultureInfo.InvariantCulture;
@@ -22,6 +23,15 @@ StaticData.Instance.InitInfo();
 var camera = new SceneObject("Camera").AddComponent<Camera>();
 LevelView.Fit(camera);
 
+if (args[0] == "icons")
+{
+    // The repository's content folder (run from the repository), not the copy beside the program.
+    string dir = args.Length > 1 ? args[1] : Path.Combine(Directory.GetCurrentDirectory(), "content", "Textures", "UI", "role");
+    int result = LevelPreview.SkinIcons.Render(camera, dir);
+    GameWindow.Close();
+    Runtime.Shutdown();
+    return result;
+}
 if (args[0] == "roles")
 {
     int i = 0;

@@ -117,6 +117,31 @@ public sealed class GameData : Singleton2<GameData>
         SelectArrow(id);
     }
 
+    /// <summary>Buys the character skin <paramref name="id"/> for <paramref name="price"/> gold and wears it, with
+    /// one save: the record on disk never holds the gold spent without the skin. False, and nothing changed,
+    /// when the gold falls short.</summary>
+    public bool BuyRole(int id, int price)
+    {
+        if (!GetIsHaveGold(price)) return false;
+        PlayerInfo.Gold -= price;
+        GoldMoved(-price);
+        AddOwned(PlayerInfo.RoleIdList ??= [], id, false);
+        SelectRole(id);
+        return true;
+    }
+
+    /// <summary>Buys the arrow skin <paramref name="id"/> for <paramref name="price"/> gold and equips it, with
+    /// one save; false, and nothing changed, when the gold falls short.</summary>
+    public bool BuyArrow(int id, int price)
+    {
+        if (!GetIsHaveGold(price)) return false;
+        PlayerInfo.Gold -= price;
+        GoldMoved(-price);
+        AddOwned(PlayerInfo.ArrowIdList ??= [], id, false);
+        SelectArrow(id);
+        return true;
+    }
+
     public void AddAward(AwardBoxInfo info)
     {
         ArgumentNullException.ThrowIfNull(info);

@@ -8,6 +8,7 @@ using Bowline.Game.Battle;
 using Bowline.Game.Bridge;
 using Bowline.Game.Core;
 using Bowline.Game.Data;
+using Bowline.Game.Shop;
 
 namespace Bowline.Game.Screens;
 
@@ -111,7 +112,7 @@ public class GiftBoxPanel : BasePanel
     /// <summary>A locked video-priced skin becomes owned and worn; without one the gift holds gold.</summary>
     public void AnimEnd()
     {
-        var skins = RewardSkins.GetBuyIDList(PriceType.AD);
+        var skins = UIManager.Instance.shopPanel?.GetBuyIDList(PriceType.AD) ?? ShopPanel.BuyIDList(PriceType.AD);
         if (skins.Count > 0)
         {
             int id = skins[Runtime.Random.Range(0, skins.Count)];

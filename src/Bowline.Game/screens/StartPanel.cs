@@ -86,11 +86,11 @@ public class StartPanel : BasePanel
         if (arrowSkinBtn is not null) arrowSlide = SlideTo(arrowSkinBtn, arrowHome);
     }
 
-    public void OpenBodySkin() => UIManager.Instance.shopPanel?.Show();
+    public void OpenBodySkin() => UIManager.Instance.shopPanel?.Show(true);
 
-    public void OpenArrowSkin() => UIManager.Instance.shopPanel?.Show();
+    public void OpenArrowSkin() => UIManager.Instance.shopPanel?.Show(false);
 
-    public void OpenGoldShop() => UIManager.Instance.shopPanel?.Show();
+    public void OpenGoldShop() => UIManager.Instance.shopPanel?.ShowGoldShop();
 
     private void KeepHome()
     {

@@ -7,6 +7,7 @@ using Bowline.Game.Battle;
 using Bowline.Game.Bridge;
 using Bowline.Game.Core;
 using Bowline.Game.Data;
+using Bowline.Game.Shop;
 
 namespace Bowline.Game.Screens;
 
@@ -83,7 +84,7 @@ public class TreasureBoxPanel : BasePanel
     /// back from 4.1 s, open from 4.6 s.</summary>
     public void ShowAnim()
     {
-        var skins = RewardSkins.GetBuyIDList(PriceType.GiftBox);
+        var skins = UIManager.Instance.shopPanel?.GetBuyIDList(PriceType.GiftBox) ?? ShopPanel.BuyIDList(PriceType.GiftBox);
         int? skin = skins.Count == 0 ? null : skins[Runtime.Random.Range(0, skins.Count)];
         awardInfoList.Clear();
         for (int i = 0; i < AwardTable.Length; i++)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bowline.Engine;
 using Bowline.Engine.Rendering;
 using Bowline.Engine.Ui;
+using Bowline.Game.Shop;
 
 namespace Bowline.Game.Screens;
 

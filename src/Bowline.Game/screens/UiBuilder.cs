@@ -2,6 +2,7 @@ using System.Numerics;
 using Bowline.Engine;
 using Bowline.Engine.Maths;
 using Bowline.Engine.Ui;
+using Bowline.Game.Widgets;
 
 namespace Bowline.Game.Screens;
 
@@ -130,14 +131,23 @@ public static class UiBuilder
         return button;
     }
 
-    /// <summary>A round button with an icon on it.</summary>
+    /// <summary>A round button with an icon on it. It takes hits only on its rounded plate: a press on a
+    /// transparent corner reaches what lies below.</summary>
     public static T IconButton<T>(string name, Transform parent, Vector2 anchor, float size, Vector2 position, string icon, Color plate)
         where T : Button, new()
     {
         var button = Button<T>(name, parent, anchor, new Vector2(size, size), position, "", plate, Color.White);
         Picture("icon", button.Transform, Centre, new Vector2(size * 0.62f, size * 0.62f), new Vector2(0, size * 0.03f), icon);
+        if (button.TargetGraphic is { } face) face.RaycastTarget = false;
+        var hit = Stretch("hit", button.Transform).SceneObject.AddComponent<PreciseImage>();
+        hit.Color = Color.Clear;
+        // The plate's corners are rounded over about a third of its side.
+        hit.FitRoundedRectangle(size * ButtonCornerShare);
         return button;
     }
+
+    /// <summary>The share of a square button plate's side its corners are rounded over.</summary>
+    public const float ButtonCornerShare = 30f / 96f;
 
     private static void Fill(RectTransform rect)
     {

@@ -8,13 +8,14 @@ namespace Bowline.Game.Shell;
 /// engine is built.</summary>
 public static class GameSetup
 {
-    /// <summary>The scene the program opens.</summary>
-    public const string FirstScene = MainScene.Name;
+    /// <summary>The scene a player's start opens on: the splash, which goes on to <see cref="MainScene"/>.</summary>
+    public const string FirstScene = SplashScene.Name;
 
     public static void Register()
     {
         BattleContent.Register();
         UiTemplates.Register();
+        SplashScene.Register();
         MainScene.Register();
     }
 
@@ -25,10 +26,15 @@ public static class GameSetup
         if (Bowline.Game.Data.StaticData.Instance.GetPlayerInfo() is not null) Bowline.Game.Data.GameData.Instance.Save();
     }
 
-    /// <summary>Registers everything and loads the first scene now.</summary>
-    public static void Start()
+    /// <summary>Registers everything and loads the main scene now: the start of tools and tests that play
+    /// levels.</summary>
+    public static void Start() => Start(MainScene.Name);
+
+    /// <summary>Registers everything and loads <paramref name="scene"/> now (<see cref="FirstScene"/> for a
+    /// player's start).</summary>
+    public static void Start(string scene)
     {
         Register();
-        Runtime.Scenes.LoadSceneNow(FirstScene);
+        Runtime.Scenes.LoadSceneNow(scene);
     }
 }

@@ -5,6 +5,7 @@ using Bowline.Engine.Ui;
 using Bowline.Game.Battle;
 using Bowline.Game.Battle.Content;
 using Bowline.Game.Screens;
+using Bowline.Game.Shop;
 
 namespace Bowline.Game.Shell;
 
@@ -60,6 +61,9 @@ public static class MainScene
         ui.unlockPanel = UnlockScreen.Build(root);
         ui.giftBoxPanel = GiftScreen.Build(root);
         ui.awardPanel = AwardScreen.Build(root);
+        // The red-packet pages lie over the screens of play, and under the quit and play-time dialogs.
+        RedPacketScreen.Build(root);
+        RedPacketScreen.BuildEntries(ui.startPanel.Transform, AppSettings.Current.RedPacket);
         ui.exitPanel = ExitScreen.Build(root);
         ui.nonagePanel = NonageScreen.Build(root);
         return Notice.Build(root);

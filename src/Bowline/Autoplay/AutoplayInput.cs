@@ -53,6 +53,8 @@ internal sealed class AutoplayInput : IInputSource
     // Yields once per frame, forever: the run ends when the program quits.
     private IEnumerable<int> Play()
     {
+        // The splash first, when there is one: the services belong to the main scene and are not made before it.
+        while (Runtime.Scenes.ActiveScene.Name != MainScene.Name || Runtime.Scenes.FindObjectOfType<BattleManager>() is null) yield return 0;
         BattleManager.Instance.LevelMissing += path => missing = path;
         Level? last = null;
         int tries = 0;

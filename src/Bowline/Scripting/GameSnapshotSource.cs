@@ -72,6 +72,21 @@ internal sealed class GameSnapshotSource : IGameSnapshotSource
         }
     }
 
+    public bool HasShop => Shop is not null;
+
+    public string? ShopPage => Shop?.VisiblePage;
+
+    private static Bowline.Game.Shop.ShopPanel? Shop
+    {
+        get
+        {
+            var shop = Find<UIManager>()?.shopPanel;
+            return shop is null || Component.IsNullOrDestroyed(shop) ? null : shop;
+        }
+    }
+
+    public string? Scene => Runtime.IsInitialized ? Runtime.Scenes.ActiveScene.Name : null;
+
     private static Level? CurrentLevel
     {
         get

@@ -1,13 +1,15 @@
 using System.Reflection;
 using Bowline.Game.Bridge;
 using Bowline.Game.Shell;
+using Bowline.Game.Shop;
 
 namespace Bowline.Scripting;
 
 /// <summary>
 /// The scene objects the host activity sends messages to, and the operations each takes: the bridge's receiver
 /// (answers to advertisements and purchases, the play-time and spending reports it forwards) and the start-up
-/// component (the play-time and missed-purchase reports addressed to it directly). A script's <c>host</c> line
+/// component (the play-time and missed-purchase reports addressed to it directly) and the shop (the spending caps).
+/// A script's <c>host</c> line
 /// is checked against this table before the run starts.
 /// </summary>
 internal static class HostReceivers
@@ -19,6 +21,7 @@ internal static class HostReceivers
     [
         (AndroidHelper.ObjectName, typeof(AndroidHelper)),
         (Main.ObjectName, typeof(Main)),
+        (ShopPanel.ObjectName, typeof(ShopPanel)),
     ];
 
     /// <summary>The object names, in the order the usage lists them.</summary>

@@ -25,4 +25,13 @@ internal interface IGameSnapshotSource
 
     /// <summary>Pooled template name → objects made.</summary>
     IReadOnlyDictionary<string, int> Pool { get; }
+
+    /// <summary>Whether the game has a shop; without one the dump has no <c>shopPage</c> key.</summary>
+    bool HasShop => false;
+
+    /// <summary>The shop's visible page ("role1" to "role4", "arrow", "gold"), or null while it is closed.</summary>
+    string? ShopPage => null;
+
+    /// <summary>The name of the scene in play ("Splash", "Main"), or null when there is none to name.</summary>
+    string? Scene { get; }
 }

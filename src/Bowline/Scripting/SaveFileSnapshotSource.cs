@@ -27,4 +27,6 @@ internal sealed class SaveFileSnapshotSource : IGameSnapshotSource
     public int? ArrowsAlive => null;
 
     public IReadOnlyDictionary<string, int> Pool { get; } = new Dictionary<string, int>();
+
+    public string? Scene => null;
 }

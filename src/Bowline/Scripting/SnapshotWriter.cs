@@ -26,6 +26,8 @@ internal static class SnapshotWriter
             w.WriteStartObject("pool");
             foreach (var (name, count) in source.Pool.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(name, count);
             w.WriteEndObject();
+            if (source.HasShop) w.WriteString("shopPage", source.ShopPage);
+            if (source.Scene is string scene) w.WriteString("scene", scene);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -29,6 +29,12 @@ internal sealed class StormInput : IInputSource
         "CallBackIndulgenceTime", "CallBackMaxPayEveryTime", "CallBackPayBalanceOfMonth", "CallBackPayAmountOfMonth",
     ];
 
+    private static readonly (string Object, string Operation)[] OtherOperations =
+    [
+        ("Main", "IndulgenceTimeCallBack"), ("Main", "MissBuy"),
+        ("ShopPanel", "MaxPayEveryTime"), ("ShopPanel", "BalanceOfMonth"), ("ShopPanel", "AmountOfMonth"),
+    ];
+
     // Texts a host might send, good and bad. No "0": a play time of zero ends play, which is not a fault.
     private static readonly string[] HostTexts =
         ["", "-1", "1", "2", "3", "60000", "3600000", "-5", "abc", "99999999999999999999", "1.5", "{\"id\":1}"];
@@ -130,7 +136,7 @@ internal sealed class StormInput : IInputSource
                 else Clicks++;
                 break;
             case Act.Restart:
-                if (!PickButton(UIManager.Instance.gamePanel?.updateLevel)) Pause();
+                if (Screens?.gamePanel?.updateLevel is not { } restart || !PickButton(restart)) Pause();
                 else Restarts++;
                 break;
             case Act.Tap:
@@ -158,11 +164,28 @@ internal sealed class StormInput : IInputSource
         return new Vector2(Math.Max(1, screen.ScreenWidth), Math.Max(1, screen.ScreenHeight));
     }
 
+    /// <summary>A random point of the window where a press does not quit the game (the quit dialog's and the
+    /// play-time screen's buttons end the program, and with it the storm).</summary>
     private Vector2 RandomPoint()
     {
         var size = ScreenSize();
-        return new Vector2((float)random.NextDouble() * size.X, (float)random.NextDouble() * size.Y);
+        Vector2 p = default;
+        for (int i = 0; i < 20; i++)
+        {
+            p = new Vector2((float)random.NextDouble() * size.X, (float)random.NextDouble() * size.Y);
+            if (!Quits(p)) break;
+        }
+        return p;
     }
+
+    private static bool Quits(Vector2 point)
+    {
+        var ui = UIManager.Instance;
+        var over = Runtime.Ui.EventSystem.Raycast(point).SceneObject;
+        return IsQuit(over, ui.exitPanel?.yes) || IsQuit(over, ui.nonagePanel?.yes);
+    }
+
+    private static bool IsQuit(SceneObject? over, Button? quit) => quit is not null && IsWithin(over, quit.Transform);
 
     private void BeginAim()
     {
@@ -240,14 +263,14 @@ internal sealed class StormInput : IInputSource
     {
         buttons.Clear();
         Runtime.Ui.CollectDrawn(drawn);
-        var ui = UIManager.Instance;
+        var ui = Screens;
         foreach (var g in drawn)
         {
             var button = g.GetComponent<Button>();
             if (button is null || !button.IsInteractable() || buttons.Contains(button)) continue;
             if (only is not null && button != only) continue;
             // The buttons that end the program end the storm too: they are left alone.
-            if (button == ui.exitPanel?.yes || button == ui.nonagePanel?.yes) continue;
+            if (ui is not null && (button == ui.exitPanel?.yes || button == ui.nonagePanel?.yes)) continue;
             var centre = Runtime.Ui.ScreenCenterOf(button.SceneObject);
             var hit = Runtime.Ui.EventSystem.Raycast(centre);
             if (IsWithin(hit.SceneObject, button.Transform)) buttons.Add(button);
@@ -259,6 +282,9 @@ internal sealed class StormInput : IInputSource
         buttons.Clear();
         return true;
     }
+
+    // The main scene's screen registry, looked up without making one: the splash has none.
+    private static UIManager? Screens => Runtime.Scenes.FindObjectOfType<UIManager>();
 
     private static bool IsWithin(SceneObject? obj, Transform root)
     {
@@ -273,10 +299,13 @@ internal sealed class StormInput : IInputSource
     {
         HostSent++;
         string text = HostTexts[random.Next(HostTexts.Length)];
-        // The start-up component's reports, or the bridge's receiver, as the host addresses them.
-        int pick = random.Next(HelperOperations.Length + 2);
-        if (pick == HelperOperations.Length) HostMessages.Deliver("Main", "IndulgenceTimeCallBack", text);
-        else if (pick == HelperOperations.Length + 1) HostMessages.Deliver("Main", "MissBuy", text);
-        else HostBridge.Deliver(HelperOperations[pick], text);
+        // The bridge's receiver, the start-up component's reports and the shop's caps, as the host addresses them.
+        int pick = random.Next(HelperOperations.Length + OtherOperations.Length);
+        if (pick < HelperOperations.Length) HostBridge.Deliver(HelperOperations[pick], text);
+        else
+        {
+            var (obj, operation) = OtherOperations[pick - HelperOperations.Length];
+            HostMessages.Deliver(obj, operation, text);
+        }
     }
 }

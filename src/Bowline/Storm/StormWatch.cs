@@ -28,9 +28,10 @@ internal sealed class StormWatch : IDisposable
     private int savedLevel;
     private int savedGold;
 
-    public StormWatch()
+    /// <param name="errorsBefore">The log's error count when the storm began (errors since then break it).</param>
+    public StormWatch(int errorsBefore)
     {
-        errorsBefore = Runtime.Log.ErrorCount;
+        this.errorsBefore = errorsBefore;
         save = new FileInfo(StaticData.Instance.ArchiveFilePath);
         var record = GameData.Instance.PlayerInfo;
         savedLevel = record.Level;

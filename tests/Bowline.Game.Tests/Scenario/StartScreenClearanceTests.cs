@@ -9,8 +9,8 @@ namespace Bowline.Game.Tests.Scenario;
 
 /// <summary>
 /// The start screen stays up until the first aim, so what a player looks at to plan that aim must not sit under
-/// it: no rope's anchor ball (any part of it), prop or figure of a shipped level is hidden by the level plate or a
-/// shop button. Ropes may pass beneath them.
+/// it: no rope's anchor ball (any part of it), prop or figure of a shipped level is hidden by the level plate, a
+/// shop button or (where the setting shows them) a red-packet entry. Ropes may pass beneath them.
 /// </summary>
 public sealed class StartScreenClearanceTests : GameFixture
 {
@@ -18,7 +18,9 @@ public sealed class StartScreenClearanceTests : GameFixture
     [MemberData(nameof(ShippedLevels), 1)]
     public void Nothing_to_aim_at_is_hidden_by_the_start_screen(int number)
     {
+        Bowline.Game.Shell.AppSettings.Use(new Bowline.Game.Shell.AppSettings { RedPacket = true });
         LoadMainSceneAt(number);
+        var entries = UIManager.Instance.startPanel!.GetComponentInChildren<RedPacketStartPanel>()!;
         Seconds(0.5f);
         var panel = UIManager.Instance.startPanel!;
         Assert.True(panel.IsShown);
@@ -27,6 +29,8 @@ public sealed class StartScreenClearanceTests : GameFixture
             ("the level plate", panel.levelBG!.SceneObject.GetComponent<RectTransform>()!),
             ("the character button", panel.bodySkinBtn!.SceneObject.GetComponent<RectTransform>()!),
             ("the arrow button", panel.arrowSkinBtn!.SceneObject.GetComponent<RectTransform>()!),
+            ("the red-packet withdrawal entry", entries.ti!.SceneObject.GetComponent<RectTransform>()!),
+            ("the red-packet hint entry", entries.ling!.SceneObject.GetComponent<RectTransform>()!),
         };
 
         var level = BattleManager.Instance.level!;
