@@ -68,6 +68,7 @@ public static class GameWindow
         if (!IsOpen || InFrame) return;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
+        RenderStats.BeginFrame();
         InFrame = true;
     }
 
@@ -76,6 +77,7 @@ public static class GameWindow
     {
         if (!InFrame) return;
         if (captureRequested) Capture();
+        RenderStats.EndFrame();
         Raylib.EndDrawing();
         InFrame = false;
     }

@@ -17,6 +17,7 @@ public static partial class Runtime
         SpriteTextures.Reset();
         Ui.ScreenSpace = new MainCameraScreenSpace(Ui.DefaultScreenSpace);
         Lighting.Reset();
+        DebugOverlay.Reset();
         if (!GameWindow.IsOpen) Screen.SetSize(options.WindowWidth, options.WindowHeight);
         Loop.Add(FrameStage.Draw, new RenderSystem());
         Content.RegisterLoader(path => Content.ResolveFile(path, ".obj") is { } file ? ObjMeshReader.Load(file) : null);
