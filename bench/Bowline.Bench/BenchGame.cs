@@ -24,7 +24,7 @@ internal static class BenchGame
     public static void Start(int level, (int Width, int Height)? window = null)
     {
         if (Runtime.IsInitialized) Stop();
-        string dataDir = Path.Combine(Path.GetTempPath(), "bowline-bench-game");
+        string dataDir = Path.Combine(Path.GetTempPath(), $"bowline-bench-game-{Environment.ProcessId}");
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
         Runtime.Initialize(new RuntimeOptions
         {

@@ -29,9 +29,14 @@ internal static class FrameProbe
                 }
                 return 0;
             default:
-                Console.Error.WriteLine("frame probes: slides [--window WxH] [--levels N]");
-                return 2;
+                return Probes.Run(args[0], args);
         }
+    }
+
+    public static int Usage()
+    {
+        Console.Error.WriteLine("frame probes: slides [--window WxH] [--levels N] | levels [--window WxH] | window [--level N] | scaling");
+        return 2;
     }
 
     private readonly record struct SlideResult(int Count, double CollectMedian, double CollectMax, double SlideP99, double SlideMax, int Over);
@@ -94,13 +99,13 @@ internal static class FrameProbe
         return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
     }
 
-    private static string? Option(string[] args, string name)
+    public static string? Option(string[] args, string name)
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
-    private static (int, int) ParseSize(string text)
+    public static (int, int) ParseSize(string text)
     {
         var parts = text.Split('x', 'X');
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));

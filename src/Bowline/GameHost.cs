@@ -29,6 +29,7 @@ internal static class GameHost
             }
             ScriptedRun.Screenshots = new WindowScreenshots();
         }
+        frameTimes = options.Presentation.FrameTimesFile is { } timesFile ? new FrameTimes(timesFile) : null;
         try
         {
             StartScene(options);
@@ -46,6 +47,7 @@ internal static class GameHost
             }
             ScriptedRun.End(options);
             GameSetup.Stop();
+            frameTimes?.Write();
             return loop.ExitCode;
         }
         finally
@@ -66,9 +68,13 @@ internal static class GameHost
         GameSetup.Start(start.SkipSplash ? MainScene.Name : GameSetup.FirstScene);
     }
 
+    private static FrameTimes? frameTimes;
+
     private static void RunFrame(FrameLoop loop)
     {
+        frameTimes?.BeginFrame();
         if (GameWindow.IsOpen) GameWindow.RunFrame();
         else loop.Step();
+        frameTimes?.EndFrame();
     }
 }

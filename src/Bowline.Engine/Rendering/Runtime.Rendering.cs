@@ -12,6 +12,8 @@ public static partial class Runtime
 
     static partial void InitializeRendering(RuntimeOptions options)
     {
+        // Raylib reports every file and image it reads; only its warnings and errors are worth a line.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         fonts = new FontStack();
         RenderRegistry.Reset();
         SpriteTextures.Reset();
