@@ -190,14 +190,15 @@ internal static class Probes
             case "scaling":
             {
                 // One throwaway round of each, so the first figures are not the compiler's.
-                RopeStep(4, 10, 60);
-                Volley(25, arrowsMeet: false);
+                RopeStep(16, 10, 1200);
+                Volley(100, arrowsMeet: false);
                 foreach (int ropes in new[] { 1, 2, 4, 8, 16 })
                 {
                     double ms = RopeStep(ropes, 10);
                     Console.WriteLine(string.Create(Inv, $"ropes {ropes,2} x 10 links: {ms:0.000} ms a step, {ms / ropes:0.000} ms a rope"));
                 }
-                foreach (int links in new[] { 5, 10, 15, 20, 25 })
+                // Up to 18 links: with its 1 kg load, the longest rope the level loader accepts (links + 2 x kg <= 20).
+                foreach (int links in new[] { 3, 6, 9, 12, 15, 18 })
                 {
                     double ms = RopeStep(4, links);
                     Console.WriteLine(string.Create(Inv, $"4 ropes x {links,2} links: {ms:0.000} ms a step, {ms / (4 * links) * 1000:0.0} us a link"));

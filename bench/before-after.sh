@@ -1,10 +1,13 @@
 #!/bin/sh
-# Start-up and the first minute of play, against a bare Raylib-cs window, in one run:
-#   bench/startup.sh [RUNS] [PLAY_SECONDS]        (needs a display: xvfb-run -a -s "-screen 0 1600x2700x24" bench/startup.sh)
+# Before and after in one run: start-up against a bare Raylib-cs window, windowed frames at two sizes, and the
+# first minute of play:
+#   xvfb-run -a -s "-screen 0 1600x2700x24" bench/before-after.sh [RUNS] [PLAY_SECONDS]
 # Builds main's program (the state before, from `git archive main`), this tree's program as `dotnet build` makes
 # it (JIT) and as `dotnet publish` makes it (ReadyToRun), and bench/MinimalWindow. For each: the median over RUNS
 # of the wall time from launch to exit of a run that draws one frame (--quit-after 0), and where the program
 # reports it, the time from the process's start to its first finished frame; the ratio is to the bare window.
+# Then main's program and this one (ReadyToRun) hold a drawn bow on level one for 10 s at 540x960 and 1080x1920 on
+# a fixed clock: the mean frame is the difference to a run that stops before the hold, over its 600 frames.
 # Then the JIT and ReadyToRun builds play PLAY_SECONDS at 540x960 (--autoplay, real clock, through the splash):
 # the first frame of the main scene (the wait after the splash ends) and the frames after it.
 set -eu
@@ -59,6 +62,34 @@ awk 'NR == 1 { base = $2; basefirst = $3 }
      { printf "  %-14s %6d ms to exit (%.2f x the bare window)", $1, $2, $2 / base
        if ($3 != "-") printf ", first frame %s ms (%.2f x)", $3, $3 / basefirst
        printf "\n" }' "$out/results"
+
+# hold NAME BINARY W H: mean ms of a frame while aiming, as (wall of settle + hold) - (wall of settle) over 600 frames
+hold() {
+    w=$3; h=$4
+    cx=$((w / 2)); cy=$((h / 2)); tx=$((w * 44 / 100)); ty=$((h * 73 / 100))
+    printf 'wait 2\nquit\n' > "$out/short.txt"
+    printf 'wait 2\npress %d %d\nmove %d %d\nwait 10\nrelease %d %d\nquit\n' "$cx" "$cy" "$tx" "$ty" "$tx" "$ty" > "$out/long.txt"
+    : > "$out/diff"
+    i=0
+    while [ "$i" -lt "$runs" ]; do
+        d=$(mktemp -d -p "$out")
+        s0=$(now_ms); "$2" --window "${w}x${h}" --skip-splash --fixed-dt 0.0166667 --data-dir "$d" --script "$out/short.txt" > /dev/null 2>&1 || true; s1=$(now_ms)
+        d=$(mktemp -d -p "$out")
+        l0=$(now_ms); "$2" --window "${w}x${h}" --skip-splash --fixed-dt 0.0166667 --data-dir "$d" --script "$out/long.txt" > /dev/null 2>&1 || true; l1=$(now_ms)
+        echo $(( (l1 - l0) - (s1 - s0) )) >> "$out/diff"
+        i=$((i + 1))
+    done
+    m=$(median < "$out/diff")
+    awk -v n="$1" -v w="$w" -v h="$h" -v m="$m" 'BEGIN { printf "  %-14s %dx%d: %.2f ms a frame (%.0f fps)\n", n, w, h, m / 600, 600000 / m }'
+}
+
+echo
+echo "aiming on level one, mean frame (median of $runs pairs of runs)"
+for size in "540 960" "1080 1920"; do
+    set -- $size
+    hold "main" "$main_bin" "$1" "$2"
+    hold "ready-to-run" "$r2r_bin" "$1" "$2"
+done
 
 # first-minute NAME BINARY
 first_minute() {
