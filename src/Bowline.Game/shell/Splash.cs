@@ -3,6 +3,7 @@ using Bowline.Engine;
 using Bowline.Engine.Input;
 using Bowline.Engine.Maths;
 using Bowline.Engine.Platform;
+using Bowline.Engine.Rendering;
 using Bowline.Engine.Tweening;
 using Bowline.Engine.Ui;
 using Bowline.Game.Data;
@@ -77,8 +78,9 @@ public sealed class Splash : Component, IPointerDownHandler
     }
 
     /// <summary>Builds the level the main scene opens on once, asleep, and drops it: its file is read and
-    /// checked, its figures' meshes and pictures loaded and the code that builds it run, while the splash has the
-    /// frame to itself, so the main scene's first frame only builds it again from what is ready.</summary>
+    /// checked, its figures' meshes and pictures loaded and sent to the GPU and the code that builds it run, while
+    /// the splash has the frame to itself, so the main scene's first frames only build it again from what is
+    /// ready.</summary>
     public void WarmUpLevel()
     {
         int n = Math.Clamp(GameData.Instance.PlayerInfo.Level, 1, Battle.BattleManager.LevelCount);
@@ -86,7 +88,8 @@ public sealed class Splash : Component, IPointerDownHandler
         if (template is null) return;
         var holder = new SceneObject("WarmUp") { IsHidden = true };
         holder.SetActive(false);
-        template.InstantiateAsleep(holder.Transform);
+        var built = template.InstantiateAsleep(holder.Transform);
+        GpuWarmUp.Prepare(built.Root);
         SceneObject.Destroy(holder);
     }
 
