@@ -122,6 +122,34 @@ public sealed class DrawCostWindowTests
     }
 
     [Fact]
+    public void The_gpu_warm_up_goes_through_everything_an_inactive_hierarchy_draws()
+    {
+        if (!Ready()) return;
+        var holder = new SceneObject("Asleep");
+        holder.SetActive(false);
+        try
+        {
+            var box = new SceneObject("Box", holder.Transform);
+            box.AddComponent<MeshFilter>().Mesh = Primitives.Cube();
+            box.AddComponent<MeshRenderer>().SharedMaterial = new Material("Picture") { MainTexture = new Texture(4, 4, Color.White) };
+            var figure = new SceneObject("Figure", holder.Transform).AddComponent<FigureRenderer>();
+            figure.AddBone(figure.Transform, Primitives.Sphere());
+            figure.AddBone(figure.Transform, Primitives.Cube(0.5f));
+            new SceneObject("Empty", holder.Transform).AddComponent<MeshRenderer>();
+
+            Assert.Equal(3, GpuWarmUp.Prepare(holder));
+            // Nothing of it woke up or is drawn.
+            Frame();
+            Assert.False(box.ActiveInHierarchy);
+        }
+        finally
+        {
+            SceneObject.Destroy(holder);
+            Frame();
+        }
+    }
+
+    [Fact]
     public void F3_shows_and_hides_the_debug_overlay()
     {
         if (!Ready()) return;
