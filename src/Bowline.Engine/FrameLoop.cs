@@ -83,11 +83,18 @@ public sealed class FrameLoop
         }
     }
 
-    /// <summary>Runs frames until the given game time is reached (tests and tools).</summary>
+    /// <summary>Runs frames until the given game time is reached (tests and tools). While game time stands still
+    /// (the clock is paused or scaled to 0) frames go on only until as much real time has passed, so a pause
+    /// cannot hold the caller forever.</summary>
     public void RunFor(float gameSeconds)
     {
         double end = clock.GameTimeDouble + gameSeconds - 1e-6;
-        while (clock.GameTimeDouble < end && !QuitRequested) Step(clock.FixedFrameTime ?? 1.0 / 60.0);
+        double stalled = 0;
+        while (clock.GameTimeDouble < end && stalled < gameSeconds - 1e-6 && !QuitRequested)
+        {
+            Step(clock.FixedFrameTime ?? 1.0 / 60.0);
+            if (clock.FrameTime <= 0) stalled += clock.UnscaledFrameTime;
+        }
     }
 
     private void Run(FrameStage stage)

@@ -19,6 +19,8 @@ internal static class GameHost
         Runtime.Log.Write(options.Headless ? "Bowline started (headless)" : "Bowline started");
         // The record and the tables come first: a content error stops the game here, naming the file.
         if (!GameDataStartup.Run()) return loop.ExitCode;
+        GameSetup.Register();
+        if (!GameDataStartup.CheckReferences()) return loop.ExitCode;
         if (!options.Headless)
         {
             var p = options.Presentation;
@@ -28,6 +30,8 @@ internal static class GameHost
                 return ExitNoWindow;
             }
             ScriptedRun.Screenshots = new WindowScreenshots();
+            if (Runtime.Content.ResolveFile(IconPath, ".png") is { } icon) GameWindow.SetIcon(icon);
+            if (!p.WindowSizeGiven) PlaceWindow(p);
         }
         frameTimes = options.Presentation.FrameTimesFile is { } timesFile ? new FrameTimes(timesFile) : null;
         try
@@ -41,13 +45,15 @@ internal static class GameHost
             float? limit = ScriptedRun.TimeLimit(options);
             while (!loop.QuitRequested && !GameWindow.ShouldClose)
             {
-                if (limit is float l && clock.GameTime >= l - 1e-4f) break;
+                // Real time counts too, so a run left paused behind a screen still ends.
+                if (limit is float l && Math.Max(clock.GameTime, clock.RealTime) >= l - 1e-4f) break;
                 RunFrame(loop);
                 ScriptedRun.AfterFrame();
             }
             ScriptedRun.End(options);
             GameSetup.Stop();
             frameTimes?.Write();
+            if (!options.Headless && !options.Presentation.WindowSizeGiven) RememberPlacement();
             return loop.ExitCode;
         }
         finally
@@ -55,6 +61,9 @@ internal static class GameHost
             GameWindow.Close();
         }
     }
+
+    /// <summary>The picture of the window's icon.</summary>
+    public const string IconPath = "Textures/UI/bow";
 
     // The settings of the run (the command line overrides the shipped ones), then the first scene: the splash,
     // unless --skip-splash starts on the main scene.
@@ -69,6 +78,29 @@ internal static class GameHost
     }
 
     private static FrameTimes? frameTimes;
+
+    // The last placement where it still fits the monitors, else the default shape fitted to the monitor, centred.
+    private static void PlaceWindow(PresentationOptions p)
+    {
+        if (WindowPlacement.Stored(Runtime.Preferences, GameWindow.Monitors(), Runtime.Log) is { } r)
+        {
+            GameWindow.SetSize(r.Width, r.Height);
+            GameWindow.SetPosition(r.X, r.Y);
+            return;
+        }
+        var monitor = GameWindow.CurrentMonitor();
+        var (w, h) = WindowPlacement.FirstSize(monitor, p.WindowWidth, p.WindowHeight);
+        if (w == p.WindowWidth && h == p.WindowHeight || monitor is not { } m) return;
+        GameWindow.SetSize(w, h);
+        GameWindow.SetPosition(m.X + (m.Width - w) / 2, m.Y + (m.Height - h) / 2);
+    }
+
+    private static void RememberPlacement()
+    {
+        if (!GameWindow.IsOpen || GameWindow.IsFullscreen || GameWindow.IsMinimized) return;
+        var at = GameWindow.Position;
+        WindowPlacement.Store(Runtime.Preferences, new WindowPlacement.Rect((int)at.X, (int)at.Y, Screen.Width, Screen.Height));
+    }
 
     private static void RunFrame(FrameLoop loop)
     {

@@ -24,6 +24,10 @@ internal sealed class PresentationOptions
     public int? StormSeed { get; private set; }
     public string? FrameTimesFile { get; private set; }
 
+    /// <summary>Whether <c>--window</c> set the size: the window then opens at exactly that size, and its
+    /// remembered placement is neither used nor changed.</summary>
+    public bool WindowSizeGiven { get; private set; }
+
     /// <summary>Adds the options to the command.</summary>
     public void AddTo(RootCommand root)
     {
@@ -55,6 +59,7 @@ internal sealed class PresentationOptions
             {
                 WindowWidth = w;
                 WindowHeight = h;
+                WindowSizeGiven = true;
             }
             else
             {

@@ -45,19 +45,18 @@ internal sealed class ProgramOptions
 
         var result = root.Parse(args);
         var problems = result.Errors.Select(e => e.Message).ToList();
+        problems.AddRange(ValuesMissing(root, args));
+        // Values are read only from a clean parse: reading an option that lacks its value throws.
+        if (problems.Count > 0) return Refuse(root, problems, error);
         double? dt = result.GetValue(fixedDt);
-        if (dt is <= 0 or > 1) problems.Add("--fixed-dt must be greater than 0 and at most 1");
+        if (dt is double d && !(d >= MinFixedDt && d <= 1))
+            problems.Add(string.Create(CultureInfo.InvariantCulture, $"--fixed-dt must be greater than 0 (at least {MinFixedDt}) and at most 1"));
         float? quit = result.GetValue(quitAfter);
-        if (quit is < 0) problems.Add("--quit-after must not be negative");
+        if (quit is float q && !(q >= 0 && q <= MaxQuitAfter))
+            problems.Add(string.Create(CultureInfo.InvariantCulture, $"--quit-after must be from 0 to {MaxQuitAfter} seconds"));
         presentation.Read(result, problems);
         start.Read(result, problems);
-        if (problems.Count > 0)
-        {
-            foreach (var p in problems) error.WriteLine(p);
-            error.WriteLine();
-            WriteUsage(root, error);
-            return null;
-        }
+        if (problems.Count > 0) return Refuse(root, problems, error);
         return new ProgramOptions
         {
             DataDir = result.GetValue(dataDir),
@@ -69,6 +68,33 @@ internal sealed class ProgramOptions
             Presentation = presentation,
             Start = start,
         };
+    }
+
+    /// <summary>The shortest fixed frame time: below it game time would hardly move (a run that never ends).</summary>
+    public const double MinFixedDt = 0.0001;
+
+    // An option that takes a value, given again at the end or before another option without one, is otherwise
+    // taken as given once.
+    private static IEnumerable<string> ValuesMissing(RootCommand root, string[] args)
+    {
+        var valued = root.Options.Where(o => o.ValueType != typeof(bool)).Select(o => o.Name).ToHashSet(StringComparer.Ordinal);
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (valued.Contains(args[i]) && (i + 1 == args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+                yield return $"Required argument missing for option: '{args[i]}'.";
+        }
+    }
+
+    /// <summary>The longest game time a run may be given: ten days, far beyond any soak.</summary>
+    public const float MaxQuitAfter = 864_000f;
+
+    private static ProgramOptions? Refuse(RootCommand root, List<string> problems, TextWriter error)
+    {
+        // The parser and the check for missing values may both name the same option.
+        foreach (var p in problems.Distinct(StringComparer.Ordinal)) error.WriteLine(p);
+        error.WriteLine();
+        WriteUsage(root, error);
+        return null;
     }
 
     /// <summary>True when the arguments ask for help or the version.</summary>

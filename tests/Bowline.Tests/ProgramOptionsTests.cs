@@ -44,4 +44,32 @@ public sealed class ProgramOptionsTests
         Assert.Equal(7, options.Seed);
         Assert.Equal(2f, options.QuitAfter);
     }
+
+    [Theory]
+    [InlineData("--fixed-dt")]
+    [InlineData("--window")]
+    [InlineData("--script")]
+    [InlineData("--quit-after")]
+    [InlineData("--headless", "--screenshot")]
+    [InlineData("--data-dir", "/tmp/x", "--data-dir")]
+    [InlineData("--seed", "--headless")]
+    [InlineData("--fixed-dt", "1e-300")]
+    [InlineData("--fixed-dt", "NaN")]
+    [InlineData("--fixed-dt", "Infinity")]
+    [InlineData("--fixed-dt", "1e39")]
+    [InlineData("--quit-after", "NaN")]
+    [InlineData("--quit-after", "Infinity")]
+    [InlineData("--quit-after", "1e39")]
+    [InlineData("--quit-after", "-1")]
+    [InlineData("--quit-after", "1e9")]
+    public void Missing_non_finite_and_absurd_values_are_refused_with_the_usage(params string[] args)
+    {
+        var error = new StringWriter();
+        Assert.Null(ProgramOptions.Parse(args, error));
+        Assert.Contains("Usage: bowline [options]", error.ToString(), StringComparison.Ordinal);
+        // Each problem is said once, above the usage.
+        var problems = error.ToString().Split("Usage:")[0].Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.NotEmpty(problems);
+        Assert.Equal(problems.Length, problems.Distinct(StringComparer.Ordinal).Count());
+    }
 }

@@ -39,6 +39,20 @@ public class ScriptParserTests
     }
 
     [Theory]
+    [InlineData("click Panel/a#b", "Panel/a#b")]
+    [InlineData("click Panel/a #b", "Panel/a")]
+    [InlineData("click Panel/a\t# note", "Panel/a")]
+    [InlineData("expect-log gold#1", "gold#1")]
+    [InlineData("host AdReadyCallback a #b", "a #b")]
+    [InlineData("host CallBackAdMessage #1", "#1")]
+    [InlineData("host AdReadyCallback a # b", "a # b")]
+    public void A_hash_starts_a_comment_only_after_whitespace_and_never_in_a_host_text(string line, string text)
+    {
+        var command = Assert.Single(ScriptParser.Parse(line + "\n# whole line\n   # indented"));
+        Assert.Equal(text, command.Text);
+    }
+
+    [Theory]
     [InlineData("jump 3", "unknown command")]
     [InlineData("wait", "takes 1 numbers")]
     [InlineData("wait -1", "must not be negative")]
@@ -48,6 +62,10 @@ public class ScriptParserTests
     [InlineData("key 12", "unknown key")]
     [InlineData("click", "needs an argument")]
     [InlineData("quit now", "unknown command")]
+    [InlineData("key A B", "takes one key name")]
+    [InlineData("key A,B", "takes one key name")]
+    [InlineData("key Escape, Space", "takes one key name")]
+    [InlineData("wait 1e9", "waits at most 3600 seconds")]
     [InlineData("host", "'host' needs [OBJECT.]OPERATION")]
     [InlineData("host Mian.MissBuy 1", "unknown host object 'Mian' (objects: AndroidHelper, Main, ShopPanel)")]
     [InlineData("host main.MissBuy 1", "unknown host object 'main'")]

@@ -90,6 +90,21 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void Expect_log_finds_a_line_that_has_left_the_logs_window()
+    {
+        // Lines written while the script waits (game play) push the first one out of memory.
+        int frame = 0;
+        Play("wait 1\nexpect-log flood line 0\nquit", () =>
+        {
+            if (frame++ != 5) return;
+            for (int i = 0; i < Engine.Platform.DiagnosticLog.MemoryCapacity * 2; i++) Runtime.Log.Write("flood line " + i);
+        });
+
+        Assert.DoesNotContain(Runtime.Log.Lines, l => l == "flood line 0");
+        Assert.Equal(ScriptExitCodes.Success, Runtime.Loop.ExitCode);
+    }
+
+    [Fact]
     public void Keys_host_messages_screenshots_and_dumps_reach_their_targets()
     {
         var bridge = new SceneObject(Bowline.Game.Bridge.AndroidHelper.ObjectName).AddComponent<HostReceiver>();

@@ -42,9 +42,14 @@ public sealed class StormTests : IDisposable
         string? broke = log.FirstOrDefault(l => l.Contains(" broke at frame ", StringComparison.Ordinal));
         Assert.True(code == 0 && broke is null, broke ?? $"exit code {code}");
         string clean = Assert.Single(log, l => l.StartsWith($"Storm seed {seed}: clean after ", StringComparison.Ordinal));
-        // It played: levels came and went, and the player did all sorts of things.
-        Assert.Matches(@"clean after \d{4,} frames \(240 s of game time\): \d+ levels shown", clean);
+        // It played: levels came and went, and the player did all sorts of things. The screens that hold the game
+        // (pause, settings, help, the quit question) take part of the four minutes off game time.
+        Assert.Matches(@"clean after \d{4,} frames \(\d+ s of game time\): \d+ levels shown", clean);
         Assert.DoesNotMatch(@" 0 (drags|clicks|restarts),", clean);
+        // It went behind those screens and found its way out every time, well inside the limit.
+        var held = Assert.Single(System.Text.RegularExpressions.Regex.Matches(clean, @"held (\d+) times by screens for \d+ s \(longest ([\d.]+) s\)"));
+        Assert.True(int.Parse(held.Groups[1].Value, CultureInfo.InvariantCulture) > 0, clean);
+        Assert.True(double.Parse(held.Groups[2].Value, CultureInfo.InvariantCulture) < 30, clean);
     }
 
     public static TheoryData<string, string> Faults() => new()

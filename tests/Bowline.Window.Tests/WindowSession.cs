@@ -30,6 +30,7 @@ public sealed class WindowSession : IDisposable
         }
         Game = GameScreens.Take(ScreenshotDir);
         if (Game.Problem is null) Shop = ShopScreens.Take(ScreenshotDir);
+        if (Game.Problem is null) Desktop = DesktopChecks.Take(ScreenshotDir, Path.Combine(DataDir, "paced"));
 
         Runtime.Initialize(new RuntimeOptions { Headless = false, FixedFrameTime = 1.0 / 60.0, Seed = 1, DataDir = Path.Combine(DataDir, "start") });
         Start = SplashScreens.Take(ScreenshotDir);
@@ -66,6 +67,9 @@ public sealed class WindowSession : IDisposable
 
     /// <summary>The shop as the window showed it, after the other screens.</summary>
     public ShopScreens? Shop { get; }
+
+    /// <summary>Pause, fullscreen, hiding and pacing as the window showed them.</summary>
+    public DesktopChecks? Desktop { get; }
 
     /// <summary>Where the screenshots of the game's screens are written (kept after the tests).</summary>
     public static string ScreenshotDir => Path.Combine(Path.GetTempPath(), "bowline-window-tests", "screens");

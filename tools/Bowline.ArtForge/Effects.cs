@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Bowline.ArtForge;
 
-/// <summary>The celebration pictures: radial stripes and a sparkle.</summary>
+/// <summary>The celebration pictures: radial stripes, a sparkle and the rating star.</summary>
 internal static class Effects
 {
     public static Canvas Stripes(int rays = 18)
@@ -21,6 +21,19 @@ internal static class Effects
             return MathF.Max(across, r - 250);
         };
         c.Fill(shape, p => new Vector4(1, 1, 1, Math.Clamp(1.15f - Vector2.Distance(p, o) / 250f, 0, 1)));
+        return c;
+    }
+
+    /// <summary>A plump five-pointed star, near white with a dark rim, so that a tint colours it (gold for a star
+    /// earned, slate for one not) and it stays a star, not a sparkle, over the bright rays.</summary>
+    public static Canvas RatingStar()
+    {
+        var c = new Canvas(128, 128);
+        var o = c.Centre + new Vector2(0, 6);
+        var star = Sdf.Grow(Sdf.Star(o, 54, 24, 5), 5);
+        c.Fill(Sdf.Grow(star, 6), "3a3020");
+        c.Fill(star, Paints.Radial(o - new Vector2(10, 14), 70, "ffffff", "d9d2bf"));
+        c.Fill(Sdf.Move(Sdf.Star(o, 22, 10, 5), new Vector2(-8, -10)), "ffffff", softness: 6, opacity: 0.55f);
         return c;
     }
 

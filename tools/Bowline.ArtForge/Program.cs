@@ -46,6 +46,7 @@ internal static class Program
                 ("banner", Plates.Banner),
                 ("stripes", () => Effects.Stripes()),
                 ("sparkle", Effects.Sparkle),
+                ("star", Effects.RatingStar),
                 ("restart", Icons.Restart),
                 ("skip", Icons.Skip),
                 ("close", Icons.Close),

@@ -40,13 +40,15 @@ public sealed class AudioClip
     {
         ArgumentNullException.ThrowIfNull(data);
         var info = WavReader.Parse(data);
-        return new AudioClip(name, ".wav", data, info.Length, info.Channels, info.SampleRate);
+        return new AudioClip(name, ".wav", WavReader.Canonical(data, info), info.Length, info.Channels, info.SampleRate);
     }
 
     /// <summary>A clip from OGG Vorbis bytes; throws <see cref="FormatException"/> when they cannot be decoded.</summary>
     public static AudioClip FromOgg(byte[] data, string name)
     {
         ArgumentNullException.ThrowIfNull(data);
+        // The native decoder trusts its input: it sees only a stream that the managed check has gone through.
+        OggVorbisCheck.Check(data);
         Wave wave = Raylib.LoadWaveFromMemory(".ogg", data);
         try
         {
@@ -64,7 +66,7 @@ public sealed class AudioClip
     {
         try
         {
-            byte[] data = File.ReadAllBytes(file);
+            byte[] data = Platform.RegularFile.ReadAllBytes(file);
             string name = Path.GetFileNameWithoutExtension(file);
             return Path.GetExtension(file).Equals(".ogg", StringComparison.OrdinalIgnoreCase) ? FromOgg(data, name) : FromWav(data, name);
         }

@@ -16,8 +16,20 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip { get; set; }
 
-    /// <summary>0 … 1.</summary>
-    public float Volume { get; set; } = 1;
+    /// <summary>0 … 1; a change reaches the main clip while it plays.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = float.IsFinite(value) ? Math.Clamp(value, 0, 1) : 0;
+            if (voice is { } v && playing) AudioSystem.SetVolume(v, volume * Runtime.Audio.Volume);
+        }
+    }
+    private float volume = 1;
+
+    /// <summary>Whether the main clip is held by <see cref="Pause"/>.</summary>
+    public bool IsPaused { get; private set; }
 
     /// <summary>Whether the main clip starts over when it ends.</summary>
     public bool Loop { get; set; }
@@ -42,6 +54,7 @@ public sealed class AudioSource : Component
     {
         if (Clip is null || !IsActiveAndEnabled) return;
         var audio = Runtime.Audio;
+        IsPaused = false;
         audio.Record(Clip, this, oneShot: false);
         voice = audio.Start(Clip, Volume, oneShot: false);
         startedAt = Runtime.Clock.GameTime;
@@ -58,6 +71,23 @@ public sealed class AudioSource : Component
         audio.Start(clip, Volume * volumeScale, oneShot: true);
     }
 
+    /// <summary>Holds the main clip where it is; <see cref="UnPause"/> goes on from there. Without a device the
+    /// clip's timing runs on game time, which a paused game holds as well.</summary>
+    public void Pause()
+    {
+        if (IsPaused) return;
+        IsPaused = true;
+        if (voice is { } v && playing) AudioSystem.Pause(v, true);
+    }
+
+    /// <summary>Goes on with a clip held by <see cref="Pause"/>.</summary>
+    public void UnPause()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        if (voice is { } v && playing) AudioSystem.Pause(v, false);
+    }
+
     /// <summary>Stops the main clip (one-shots play out).</summary>
     public void Stop()
     {
@@ -68,6 +98,7 @@ public sealed class AudioSource : Component
 
     internal void KeepLooping()
     {
+        if (IsPaused) return;
         if (!playing || !Loop || Clip is null || !IsActiveAndEnabled)
         {
             Runtime.Audio.Loop(this, false);

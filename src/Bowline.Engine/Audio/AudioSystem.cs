@@ -30,6 +30,9 @@ public sealed class AudioSystem : IFrameSystem
     /// <summary>Master volume 0 … 1 (applies when a device is open).</summary>
     public float Volume { get; set; } = 1;
 
+    /// <summary>Starts recorded since the engine was built (not lowered when old entries leave the record).</summary>
+    public long StartCount { get; private set; }
+
     /// <summary>Forgets the record.</summary>
     public void ClearRecord() => played.Clear();
 
@@ -45,6 +48,7 @@ public sealed class AudioSystem : IFrameSystem
     {
         if (played.Count >= RecordCapacity) played.RemoveRange(0, RecordCapacity / 4);
         played.Add(new AudioPlayback(clip.Name, source.Name, Runtime.Clock.GameTime, oneShot));
+        StartCount++;
     }
 
     /// <summary>Starts <paramref name="clip"/> on a device voice; a main voice (restarting it) or a free one-shot voice.</summary>
@@ -57,6 +61,18 @@ public sealed class AudioSystem : IFrameSystem
         Raylib.SetSoundVolume(sound, Math.Clamp(volume * Volume, 0, 1));
         Raylib.PlaySound(sound);
         return sound;
+    }
+
+    internal static void Pause(Sound sound, bool pause)
+    {
+        if (deviceState != 1) return;
+        if (pause) Raylib.PauseSound(sound);
+        else Raylib.ResumeSound(sound);
+    }
+
+    internal static void SetVolume(Sound sound, float volume)
+    {
+        if (deviceState == 1) Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0, 1));
     }
 
     internal static void Stop(Sound sound)

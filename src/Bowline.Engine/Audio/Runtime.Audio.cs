@@ -13,6 +13,6 @@ public static partial class Runtime
     {
         audio = new AudioSystem(options.Headless);
         Loop.Add(FrameStage.Draw, audio);
-        Content.RegisterLoader(path => Content.ResolveFile(path, ".wav", ".ogg") is { } file ? AudioClip.Load(file) : null);
+        Content.RegisterLoader(path => Content.ResolveFile(path, ".wav", ".ogg") is { } file ? AudioClip.Load(file) : Content.Missing<AudioClip>(path));
     }
 }

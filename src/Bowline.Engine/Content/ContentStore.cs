@@ -14,6 +14,7 @@ public sealed class ContentStore
     private readonly Dictionary<(Type, string), object?> cache = new();
     private readonly Dictionary<string, Func<SceneObject>> templateBuilders = new(StringComparer.Ordinal);
     private readonly List<Func<string, ObjectTemplate?>> templateSources = new();
+    private readonly HashSet<(Type, string)> missingLogged = new();
 
     public ContentStore(string root)
     {
@@ -60,12 +61,24 @@ public sealed class ContentStore
         return null;
     }
 
-    /// <summary>The text of a text resource (.json or .txt), or null.</summary>
+    /// <summary>The text of a text resource (.json or .txt), or null. A file that is no regular file of sane
+    /// size, or cannot be read, counts as missing, with one log line naming it.</summary>
     public string? LoadText(string path)
     {
         if (cache.TryGetValue((typeof(string), path), out var hit)) return (string?)hit;
         string? file = ResolveFile(path, TextExtensions);
-        string? text = file is null ? null : File.ReadAllText(file);
+        string? text = null;
+        if (file is not null)
+        {
+            try
+            {
+                text = Platform.RegularFile.ReadAllText(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Runtime.Log.Write($"Content file could not be read: {file}: {e.Message}");
+            }
+        }
         if (text is not null) cache[(typeof(string), path)] = text;
         return text;
     }
@@ -113,6 +126,14 @@ public sealed class ContentStore
         }
         if (template is not null) cache[(typeof(ObjectTemplate), path)] = template;
         return template;
+    }
+
+    /// <summary>Logs, once per kind and path, that a resource asked for does not exist, and returns null; for
+    /// loaders of resources that the game expects to find (pictures, sounds, meshes).</summary>
+    public T? Missing<T>(string path) where T : class
+    {
+        if (missingLogged.Add((typeof(T), path))) Runtime.Log.Write($"Content not found: {typeof(T).Name} '{path}'");
+        return null;
     }
 
     /// <summary>Forgets cached resources (they are loaded again on the next request).</summary>

@@ -16,6 +16,7 @@ public sealed class GameInput : IFrameSystem
     private readonly List<Touch> touches = new();
     private readonly Dictionary<int, Vector2> lastTouchPositions = new();
     private bool pointerWasDown;
+    private bool secondaryWasDown;
 
     /// <param name="source">Where the input comes from.</param>
     public GameInput(IInputSource source)
@@ -40,6 +41,12 @@ public sealed class GameInput : IFrameSystem
 
     /// <summary>The primary pointer was let go in this frame.</summary>
     public bool PointerReleased { get; private set; }
+
+    /// <summary>The secondary (right) button went down in this frame.</summary>
+    public bool SecondaryPressed { get; private set; }
+
+    /// <summary>Mouse wheel notches turned in this frame (positive away from the user).</summary>
+    public float WheelDelta { get; private set; }
 
     /// <summary>
     /// Whether more than one touch is tracked. When off (as the game sets it at start-up), only the first
@@ -89,6 +96,9 @@ public sealed class GameInput : IFrameSystem
         snapshot.CopyKeysTo(keysNow);
 
         UpdateTouches();
+        SecondaryPressed = snapshot.SecondaryDown && !secondaryWasDown;
+        secondaryWasDown = snapshot.SecondaryDown;
+        WheelDelta = snapshot.Wheel;
 
         // The first touch acts as the pointer when there is one, as phones report it.
         Vector2 position;

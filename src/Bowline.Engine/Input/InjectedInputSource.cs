@@ -17,6 +17,12 @@ public sealed class InjectedInputSource : IInputSource
     /// <summary>Whether the primary button is down.</summary>
     public bool PointerDown { get; set; }
 
+    /// <summary>Whether the secondary button is down.</summary>
+    public bool SecondaryDown { get; set; }
+
+    /// <summary>Wheel notches the next frame reads (then back to 0).</summary>
+    public float Wheel { get; set; }
+
     /// <summary>The fingers that are down; edit the list to move, add or lift fingers.</summary>
     public List<TouchPoint> Touches => touches;
 
@@ -52,6 +58,9 @@ public sealed class InjectedInputSource : IInputSource
         ArgumentNullException.ThrowIfNull(snapshot);
         snapshot.PointerPosition = PointerPosition;
         snapshot.PointerDown = PointerDown;
+        snapshot.SecondaryDown = SecondaryDown;
+        snapshot.Wheel = Wheel;
+        Wheel = 0;
         snapshot.Touches.Clear();
         snapshot.Touches.AddRange(touches);
         for (int i = 0; i < keys.Length; i++) snapshot.SetKey((Key)i, keys[i]);

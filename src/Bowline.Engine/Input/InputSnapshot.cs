@@ -16,6 +16,12 @@ public sealed class InputSnapshot
     /// <summary>Whether the primary (left) mouse button is down.</summary>
     public bool PointerDown { get; set; }
 
+    /// <summary>Whether the secondary (right) mouse button is down.</summary>
+    public bool SecondaryDown { get; set; }
+
+    /// <summary>How far the mouse wheel turned since the last read, in notches (positive away from the user).</summary>
+    public float Wheel { get; set; }
+
     /// <summary>The fingers that are down, in the device's order.</summary>
     public List<TouchPoint> Touches { get; } = new();
 

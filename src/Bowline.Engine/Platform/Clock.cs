@@ -51,6 +51,10 @@ public sealed class Clock
     /// <summary>Frames begun since start; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>Frames begun while the clock was not <see cref="Paused"/>: frame counts of game work (frame timers)
+    /// stand still with game time.</summary>
+    public int GameFrameCount { get; private set; }
+
     /// <summary>The speed of game time relative to real time; 0 pauses the game. Never negative.</summary>
     public float TimeScale
     {
@@ -58,6 +62,11 @@ public sealed class Clock
         set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
     private float timeScale = 1f;
+
+    /// <summary>While true, game time stands still (and with it physics steps, tweens on game time, delayed calls
+    /// and game-time timers); real time and frame count go on. Independent of <see cref="TimeScale"/>, which
+    /// keeps its value for when the pause ends.</summary>
+    public bool Paused { get; set; }
 
     /// <summary>The local date and time; tests replace it to move the calendar.</summary>
     public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
@@ -70,8 +79,9 @@ public sealed class Clock
     internal int BeginFrame(double measuredRealSeconds, int maxSteps)
     {
         double real = FixedFrameTime ?? Math.Clamp(measuredRealSeconds, 0, MaxFrameTime);
-        double scaled = real * timeScale;
+        double scaled = Paused ? 0 : real * timeScale;
         FrameCount++;
+        if (!Paused) GameFrameCount++;
         realTime += real;
         gameTime += scaled;
         UnscaledFrameTime = (float)real;

@@ -16,6 +16,7 @@ public sealed class Preferences
     private readonly DataFolder folder;
     private readonly DiagnosticLog log;
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private bool saveFailureLogged;
 
     private enum Kind { Int, Float, Text }
 
@@ -30,11 +31,16 @@ public sealed class Preferences
 
     public bool HasKey(string key) => entries.ContainsKey(key);
 
+    /// <summary>The keys held, in no particular order (a copy).</summary>
+    public IReadOnlyList<string> Keys => [.. entries.Keys];
+
+    // A stored number beyond the type asked for (written by hand or damaged) reads as the nearest value the type
+    // holds, never as a wrapped or infinite one.
     public int GetInt(string key, int defaultValue = 0) =>
-        entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.Int : defaultValue;
+        entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)Math.Clamp(e.Int, int.MinValue, int.MaxValue) : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.Float : defaultValue;
+        entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)Math.Clamp(e.Float, float.MinValue, float.MaxValue) : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
         entries.TryGetValue(key, out var e) && e.Kind == Kind.Text ? e.Text ?? defaultValue : defaultValue;
@@ -80,7 +86,9 @@ public sealed class Preferences
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Preferences could not be saved: {ex.Message}");
+            // A read-only or full folder: the values live on in memory; saying so once is enough.
+            if (!saveFailureLogged) log.Write($"Preferences could not be saved: {ex.Message}");
+            saveFailureLogged = true;
         }
     }
 
@@ -99,28 +107,53 @@ public sealed class Preferences
         if (text is null) return;
         try
         {
-            var root = JsonNode.Parse(text)?.AsObject() ?? throw new JsonException("not an object");
-            foreach (var (key, node) in root)
-            {
-                var item = node?.AsObject() ?? throw new JsonException($"entry '{key}' is not an object");
-                string type = item["type"]?.GetValue<string>() ?? throw new JsonException($"entry '{key}' has no type");
-                var value = item["value"];
-                entries[key] = type switch
-                {
-                    "int" => new Entry(Kind.Int, value!.GetValue<long>(), 0, null),
-                    "float" => new Entry(Kind.Float, 0, value!.GetValue<double>(), null),
-                    "string" => new Entry(Kind.Text, 0, 0, value?.GetValue<string>() ?? string.Empty),
-                    _ => throw new JsonException($"entry '{key}' has the unknown type '{type}'"),
-                };
-            }
+            ReadEntries(text);
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or NullReferenceException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
         {
             entries.Clear();
-            string? aside = folder.MoveAside(FileName, now());
+            string? aside;
+            try
+            {
+                aside = folder.MoveAside(FileName, now());
+            }
+            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
+            {
+                // A read-only folder: the damaged file stays where it is and nothing is saved this run.
+                log.Write($"Preferences file is corrupt ({ex.Message}) and cannot be moved aside ({move.Message}); starting with defaults");
+                return;
+            }
             log.Write(string.Create(CultureInfo.InvariantCulture,
                 $"Preferences file is corrupt ({ex.Message}); kept as {aside} and started anew"));
             Save();
+        }
+    }
+
+    // One object of entries { "type": "int" | "float" | "string", "value": … }. A key given twice keeps its last
+    // entry (one log line); anything else that does not fit is a corrupt file.
+    private void ReadEntries(string text)
+    {
+        using var doc = JsonDocument.Parse(text);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+        foreach (var property in doc.RootElement.EnumerateObject())
+        {
+            string key = property.Name;
+            var item = property.Value;
+            if (item.ValueKind != JsonValueKind.Object) throw new JsonException($"entry '{key}' is not an object");
+            string type = item.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String
+                ? t.GetString()! : throw new JsonException($"entry '{key}' has no type");
+            bool hasValue = item.TryGetProperty("value", out var value);
+            var entry = type switch
+            {
+                "int" when hasValue && value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out long i) => new Entry(Kind.Int, i, 0, null),
+                "float" when hasValue && value.ValueKind == JsonValueKind.Number && double.IsFinite(value.GetDouble()) => new Entry(Kind.Float, 0, value.GetDouble(), null),
+                "string" when !hasValue || value.ValueKind == JsonValueKind.Null => new Entry(Kind.Text, 0, 0, string.Empty),
+                "string" when value.ValueKind == JsonValueKind.String => new Entry(Kind.Text, 0, 0, value.GetString()),
+                "int" or "float" or "string" => throw new JsonException($"entry '{key}' has no {type} value"),
+                _ => throw new JsonException($"entry '{key}' has the unknown type '{type}'"),
+            };
+            if (entries.ContainsKey(key)) log.Write($"Preferences file holds the key '{key}' twice; the last one is kept");
+            entries[key] = entry;
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Bowline.Engine.Rendering;
 /// the draw systems paint into it; screen captures are read from the finished frame before it is shown. Never used
 /// when the engine runs headless. Main thread only.
 /// </summary>
-public static class GameWindow
+public static partial class GameWindow
 {
     private static string? pendingFile;
     private static bool captureRequested;
@@ -49,6 +49,8 @@ public static class GameWindow
         IsOpen = true;
         Context++;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        ApplyFrameCap();
         return true;
     }
 
@@ -66,6 +68,7 @@ public static class GameWindow
     public static void BeginFrame()
     {
         if (!IsOpen || InFrame) return;
+        ApplyFrameCap();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         RenderStats.BeginFrame();
@@ -82,9 +85,18 @@ public static class GameWindow
         InFrame = false;
     }
 
-    /// <summary>One engine frame in the window.</summary>
+    /// <summary>One engine frame in the window. A minimised or hidden window runs the frame without drawing it and
+    /// then sleeps, so it costs next to nothing until it is shown again.</summary>
     public static void RunFrame()
     {
+        if (IsOpen && !IsVisible)
+        {
+            Raylib.PollInputEvents();
+            Runtime.Loop.Step();
+            Thread.Sleep(HiddenFrameMilliseconds);
+            return;
+        }
+        FramesDrawn++;
         BeginFrame();
         try
         {

@@ -70,11 +70,12 @@ public static class ObjMeshReader
                         break;
                 }
             }
-            catch (Exception e) when (e is FormatException or IndexOutOfRangeException or ArgumentOutOfRangeException)
+            catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException or ArgumentOutOfRangeException)
             {
                 throw new FormatException($"OBJ {name}, line {lineNo}: {e.Message} ({line})", e);
             }
         }
+        if (triangles.Count == 0) throw new FormatException($"OBJ {name}: the mesh has no faces");
         var mesh = new Mesh(name) { Vertices = [.. outPos], Uv = [.. outUv], Triangles = [.. triangles] };
         if (anyNormal) mesh.Normals = [.. outNormal];
         else mesh.RecalculateNormals();
@@ -87,7 +88,7 @@ public static class ObjMeshReader
     {
         try
         {
-            return Parse(File.ReadAllText(file), Path.GetFileNameWithoutExtension(file));
+            return Parse(Platform.RegularFile.ReadAllText(file), Path.GetFileNameWithoutExtension(file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
@@ -113,5 +114,9 @@ public static class ObjMeshReader
         return index;
     }
 
-    private static float F(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+    private static float F(string text)
+    {
+        float f = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        return float.IsFinite(f) ? f : throw new FormatException($"'{text}' is not a finite number");
+    }
 }

@@ -22,9 +22,9 @@ public static partial class Runtime
         DebugOverlay.Reset();
         if (!GameWindow.IsOpen) Screen.SetSize(options.WindowWidth, options.WindowHeight);
         Loop.Add(FrameStage.Draw, new RenderSystem());
-        Content.RegisterLoader(path => Content.ResolveFile(path, ".obj") is { } file ? ObjMeshReader.Load(file) : null);
+        Content.RegisterLoader(path => Content.ResolveFile(path, ".obj") is { } file ? ObjMeshReader.Load(file) : Content.Missing<Mesh>(path));
         Content.RegisterLoader(path => Content.ResolveFile(path, ".png", ".jpg", ".jpeg", ".bmp", ".tga") is { } file
             ? Texture.Load(file)
-            : null);
+            : Content.Missing<Texture>(path));
     }
 }

@@ -6,17 +6,31 @@ namespace Bowline.Engine.Rendering;
 /// and needs no window.</summary>
 internal static class TextureFile
 {
+    /// <summary>The most pixels a picture may have (8192 x 8192).</summary>
+    public const long MaxPixels = 8192L * 8192;
+
     public static unsafe Texture? Load(string file)
     {
-        if (!File.Exists(file))
-        {
-            Runtime.Log.Write($"Texture file not found: {file}");
-            return null;
-        }
-        Image image = Raylib.LoadImage(file);
+        byte[] bytes;
         try
         {
-            if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+            bytes = Platform.RegularFile.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Write($"Texture file could not be read: {file}: {e.Message}");
+            return null;
+        }
+        // A header asking for more pixels than any picture of the game has is refused before it is decoded.
+        if (Ui.PictureSize.Read(file) is var (w, h) && (long)w * h > MaxPixels)
+        {
+            Runtime.Log.Write($"Texture file could not be read: {file}: {w} x {h} pixels is more than {MaxPixels}");
+            return null;
+        }
+        Image image = Raylib.LoadImageFromMemory(Path.GetExtension(file).ToLowerInvariant(), bytes);
+        try
+        {
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0 || (long)image.Width * image.Height > MaxPixels)
             {
                 Runtime.Log.Write($"Texture file could not be read: {file}");
                 return null;

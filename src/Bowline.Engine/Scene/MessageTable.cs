@@ -7,10 +7,13 @@ namespace Bowline.Engine;
 /// Finds and calls operations by name on components (object messages, delayed calls, host messages).
 /// An operation is an instance method, public or not, with no parameter or with one parameter that the
 /// argument fits. Invokers are compiled once per (type, name) and cached, so repeated calls allocate nothing.
+/// Messages from outside the game (<c>publicOnly</c>) reach only the public operations that the component's own
+/// class declares: nothing inherited from a base class (the component base's CancelInvoke, IsInvoking …), no
+/// property or event accessor and no override of the object's own operations (ToString, GetHashCode).
 /// </summary>
 internal static class MessageTable
 {
-    private readonly record struct Key(Type Type, string Name);
+    private readonly record struct Key(Type Type, string Name, bool Declared);
 
     private sealed class Invoker(Action<Component>? noArg, Action<Component, object?>? oneArg, Type? argType, bool noArgPublic, bool oneArgPublic)
     {
@@ -27,7 +30,7 @@ internal static class MessageTable
     /// <summary>Calls the operation when the component has it; false when it has none that fits.</summary>
     public static bool TryInvoke(Component target, string name, object? arg, bool publicOnly = false)
     {
-        var inv = Find(target.GetType(), name);
+        var inv = Find(target.GetType(), name, publicOnly);
         if (inv is null) return false;
         if (inv.OneArg is not null && (!publicOnly || inv.OneArgPublic) && (arg is null ? !inv.ArgType!.IsValueType : inv.ArgType!.IsInstanceOfType(arg)))
         {
@@ -43,28 +46,30 @@ internal static class MessageTable
     }
 
     /// <summary>True when the component type has a parameterless operation of that name.</summary>
-    public static bool HasNoArg(Type type, string name) => Find(type, name)?.NoArg is not null;
+    public static bool HasNoArg(Type type, string name) => Find(type, name, false)?.NoArg is not null;
 
-    private static Invoker? Find(Type type, string name)
+    private static Invoker? Find(Type type, string name, bool declared)
     {
         lock (Gate)
         {
-            var key = new Key(type, name);
+            var key = new Key(type, name, declared);
             if (Cache.TryGetValue(key, out var inv)) return inv;
-            inv = Build(type, name);
+            inv = Build(type, name, declared);
             Cache[key] = inv;
             return inv;
         }
     }
 
-    private static Invoker? Build(Type type, string name)
+    private static Invoker? Build(Type type, string name, bool declared)
     {
         MethodInfo? noArg = null, oneArg = null;
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        for (var t = type; t is not null && t != typeof(object); t = declared ? null : t.BaseType)
         {
-            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            var flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly | (declared ? 0 : BindingFlags.NonPublic);
+            foreach (var m in t.GetMethods(flags))
             {
                 if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                if (declared && (m.IsSpecialName || m.GetBaseDefinition().DeclaringType != t)) continue;
                 var ps = m.GetParameters();
                 if (ps.Length == 0) noArg ??= m;
                 else if (ps.Length == 1 && !ps[0].ParameterType.IsByRef) oneArg ??= m;

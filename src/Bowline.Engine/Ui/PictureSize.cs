@@ -10,6 +10,7 @@ internal static class PictureSize
     {
         try
         {
+            if (Platform.RegularFile.KindOf(file) != Platform.RegularFile.Kind.Regular) return null;
             using var stream = File.OpenRead(file);
             Span<byte> head = stackalloc byte[24];
             if (stream.Read(head) < 24) return null;

@@ -20,6 +20,12 @@ internal static class SpriteLoader
 {
     private static readonly string[] PictureExtensions = [".png", ".jpg", ".jpeg"];
 
+    /// <summary>The most sprites one sheet may cut.</summary>
+    public const int MaxSprites = 4096;
+
+    private static float Finite(float value, string what) =>
+        float.IsFinite(value) ? value : throw new FormatException($"{what} is not a finite number");
+
     public static SpriteSheet? LoadSheet(string path)
     {
         var content = Runtime.Content;
@@ -40,7 +46,7 @@ internal static class SpriteLoader
             {
                 return new SpriteSheet(path, ReadSheet(sheetFile, name, path, file, width, height));
             }
-            catch (Exception e) when (e is JsonException or FormatException or ArgumentException or IOException or InvalidOperationException or KeyNotFoundException)
+            catch (Exception e) when (IsSheetFault(e))
             {
                 Runtime.Log.Write($"Sprite sheet '{sheetFile}' is not valid ({e.Message}); the picture is used as one sprite");
             }
@@ -54,11 +60,21 @@ internal static class SpriteLoader
         return sheet is { Count: > 0 } ? sheet[0] : null;
     }
 
-    private static List<Sprite> ReadSheet(string sheetFile, string name, string path, string file, int width, int height)
+    /// <summary>The faults of a sheet file that make the picture load as one sprite.</summary>
+    internal static bool IsSheetFault(Exception e) =>
+        e is JsonException or FormatException or ArgumentException or IOException or UnauthorizedAccessException
+            or InvalidOperationException or KeyNotFoundException or IndexOutOfRangeException or OverflowException;
+
+    private static List<Sprite> ReadSheet(string sheetFile, string name, string path, string file, int width, int height) =>
+        ParseSheet(Platform.RegularFile.ReadAllText(sheetFile), name, path, file, width, height);
+
+    /// <summary>The sprites a sheet's text cuts from a picture of the given size; throws a sheet fault.</summary>
+    internal static List<Sprite> ParseSheet(string json, string name, string path, string file, int width, int height)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(sheetFile));
+        using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
-        float ppu = root.TryGetProperty("pixelsPerUnit", out var p) ? p.GetSingle() : 100f;
+        float ppu = root.TryGetProperty("pixelsPerUnit", out var p) ? Finite(p.GetSingle(), "pixelsPerUnit") : 100f;
+        if (ppu <= 0) throw new FormatException("pixelsPerUnit must be positive");
         var sprites = new List<Sprite>();
         if (root.TryGetProperty("sprites", out var list))
         {
@@ -70,14 +86,19 @@ internal static class SpriteLoader
                     s.GetProperty("width").GetSingle(), s.GetProperty("height").GetSingle());
                 if (rect.Width <= 0 || rect.Height <= 0 || rect.X < 0 || rect.Y < 0 || rect.XMax > width || rect.YMax > height)
                     throw new FormatException($"sprite '{spriteName}' does not lie inside the {width} x {height} picture");
+                if (sprites.Count >= MaxSprites) throw new FormatException($"more than {MaxSprites} sprites");
                 var pivot = new Vector2(
-                    s.TryGetProperty("pivotX", out var px) ? px.GetSingle() : 0.5f,
-                    s.TryGetProperty("pivotY", out var py) ? py.GetSingle() : 0.5f);
+                    s.TryGetProperty("pivotX", out var px) ? Finite(px.GetSingle(), "pivotX") : 0.5f,
+                    s.TryGetProperty("pivotY", out var py) ? Finite(py.GetSingle(), "pivotY") : 0.5f);
                 var sprite = new Sprite(spriteName, path, file, width, height, rect, pivot, ppu);
                 if (s.TryGetProperty("vertices", out var verts) && s.TryGetProperty("triangles", out var tris))
                 {
-                    var v = verts.EnumerateArray().Select(e => new Vector2(e[0].GetSingle(), e[1].GetSingle())).ToArray();
+                    if (verts.GetArrayLength() > ushort.MaxValue || tris.GetArrayLength() > 3 * ushort.MaxValue)
+                        throw new FormatException($"sprite '{spriteName}' has too large an outline mesh");
+                    var v = verts.EnumerateArray().Select(e => new Vector2(Finite(e[0].GetSingle(), "vertex"), Finite(e[1].GetSingle(), "vertex"))).ToArray();
                     var t = tris.EnumerateArray().Select(e => e.GetUInt16()).ToArray();
+                    if (t.Length % 3 != 0 || t.Any(i => i >= v.Length))
+                        throw new FormatException($"sprite '{spriteName}' has triangles that do not fit its {v.Length} vertices");
                     sprite.SetMesh(v, t);
                 }
                 sprites.Add(sprite);
@@ -89,6 +110,9 @@ internal static class SpriteLoader
             int columns = root.GetProperty("columns").GetInt32();
             int rows = root.GetProperty("rows").GetInt32();
             if (columns <= 0 || rows <= 0) throw new FormatException("columns and rows must be positive");
+            // Each cell at least one pixel, and no more cells than a sheet can sensibly hold.
+            if (columns > width || rows > height || (long)columns * rows > MaxSprites)
+                throw new FormatException($"{columns} x {rows} cells do not fit the {width} x {height} picture (at most {MaxSprites} cells of a pixel or more)");
             float w = (float)width / columns, h = (float)height / rows;
             for (int r = 0; r < rows; r++)
             {

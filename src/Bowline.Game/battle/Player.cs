@@ -40,6 +40,16 @@ public sealed class Player : Component
 
     public bool isClickUI;
 
+    /// <summary>Degrees added to the dragged aim while the draw is held (fine-tuning by wheel or arrow keys); a new
+    /// press starts at 0.</summary>
+    public float aimOffset;
+
+    /// <summary>Arrows shot in this level.</summary>
+    public int shotsFired;
+
+    /// <summary>Degrees one wheel notch or arrow key press turns a held aim.</summary>
+    public const float FineStep = 0.5f;
+
     // The level this archer stands in: only the level in play reads input.
     private Level? ownLevel;
 
@@ -66,7 +76,18 @@ public sealed class Player : Component
             if (isDown) CancelDraw();
             return;
         }
+        if (Runtime.Clock.Paused)
+        {
+            // The game stands still behind a screen: a draw in progress is let down, nothing is shot.
+            if (isDown) CancelDraw();
+            return;
+        }
         var input = Runtime.Input;
+        if (isDown && input.SecondaryPressed)
+        {
+            CancelDraw();
+            return;
+        }
         var platform = Runtime.Platform;
         if (platform is HostPlatform.Android or HostPlatform.IOS)
         {
@@ -98,6 +119,7 @@ public sealed class Player : Component
         if (input.PointerPressed)
         {
             downPos = pointer;
+            aimOffset = 0;
             BattleManager.Instance.PlaySoundEffect(SoundType.Arco);
             isDown = true;
         }
@@ -105,6 +127,7 @@ public sealed class Player : Component
         {
             var drag = Drag(pointer);
             float dist = drag.Length();
+            FineTune(input);
             CreateArrow();
             ChangeState(PlayerAnimState.Prepare);
             SetAngle(-drag, dist);
@@ -132,9 +155,27 @@ public sealed class Player : Component
     private Vector2 Drag(Vector3 pointer) =>
         new Vector2(pointer.X - downPos.X, pointer.Y - downPos.Y) / Runtime.Ui.ReferenceScale;
 
+    // The wheel (away from the player turns right) and the left and right arrow keys turn a held aim.
+    private void FineTune(GameInput input)
+    {
+        float turn = MathF.Sign(input.WheelDelta);
+        if (input.GetKeyDown(Bowline.Engine.Input.Key.Right)) turn += 1;
+        if (input.GetKeyDown(Bowline.Engine.Input.Key.Left)) turn -= 1;
+        if (turn != 0) aimOffset = Math.Clamp(aimOffset + turn * FineStep, -45f, 45f);
+    }
+
+    /// <summary>Lets a held draw down without shooting (right-click or the back key); true when one was held.</summary>
+    public bool CancelAim()
+    {
+        if (!isDown) return false;
+        CancelDraw();
+        return true;
+    }
+
     private void CancelDraw()
     {
         isDown = false;
+        if (arrowPar is not null) arrowPar.LocalPosition = arrowPos;
         ChangeState(PlayerAnimState.Standby);
         parabola?.SetShowLine(false);
     }
@@ -177,6 +218,7 @@ public sealed class Player : Component
         }
         float a = Rotations.Angle(new Vector2(0, 1), angle);
         if (angle.X < 0) a = -a;
+        a += aimOffset;
         a = Quantise(a);
         parabola?.SetAngle(a, d);
         if (anim is not null)
@@ -215,6 +257,7 @@ public sealed class Player : Component
     {
         BattleManager.Instance.PlaySoundEffect(SoundType.Xiu);
         if (arrow is null) return;
+        shotsFired++;
         arrow.Transform.SetParent(Transform.Parent, worldPositionStays: true);
         arrow.Transform.LocalScale = Vector3.One;
         ChangeState(PlayerAnimState.Attack);

@@ -1,4 +1,5 @@
 using Bowline.Engine;
+using Bowline.Engine.Platform;
 
 namespace Bowline.Game.Bridge;
 
@@ -46,7 +47,7 @@ public sealed partial class AndroidControl
     public void GerExcString(string? message)
     {
         message ??= string.Empty;
-        Runtime.Log.Write(message + "??????" + AdSetServerMessageback);
+        Runtime.Log.Write(DiagnosticLog.Escape(message) + "??????" + AdSetServerMessageback);
         if (message.Length != 0)
         {
             RunOnce(ref AdSetServerMessageback);

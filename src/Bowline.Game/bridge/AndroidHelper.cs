@@ -1,4 +1,5 @@
 using Bowline.Engine;
+using Bowline.Engine.Platform;
 
 namespace Bowline.Game.Bridge;
 
@@ -61,7 +62,7 @@ public sealed class AndroidHelper : Component
     public void CallBackAdMessage(string message)
     {
         AndroidControl.Instance.GerExcString(message);
-        Runtime.Log.Write("执行回调" + message);
+        Runtime.Log.Write("执行回调" + DiagnosticLog.Escape(message));
     }
 
     public void CallBackIndulgenceTime(string time) => AndroidControl.Instance.GameTimeCallback(time);

@@ -52,7 +52,7 @@ public sealed class TimerSystem : MonoSingleton<TimerSystem>
         _ = timeUnit;
         int id = GetTid();
         tidList.Add(id);
-        tempTaskFrameList.Add(new PEFrameTask(id, callback, Runtime.Clock.FrameCount + delay, delay, count));
+        tempTaskFrameList.Add(new PEFrameTask(id, callback, Runtime.Clock.GameFrameCount + delay, delay, count));
         return id;
     }
 
@@ -60,7 +60,7 @@ public sealed class TimerSystem : MonoSingleton<TimerSystem>
     public bool ReplaceFrameTask(int tid, Action? callback, int delay, int count = 1, PETimeUnit timeUnit = PETimeUnit.Second)
     {
         _ = timeUnit;
-        var task = new PEFrameTask(tid, callback, Runtime.Clock.FrameCount + delay, delay, count);
+        var task = new PEFrameTask(tid, callback, Runtime.Clock.GameFrameCount + delay, delay, count);
         if (ReplaceIn(taskFrameList, tid, task) || ReplaceIn(tempTaskFrameList, tid, task)) return true;
         Runtime.Log.Write("替换计时任务" + tid + "失败，找不到这个ID的计时任务");
         return false;
@@ -77,7 +77,7 @@ public sealed class TimerSystem : MonoSingleton<TimerSystem>
     protected override void Update()
     {
         CheckTasks(taskTimeList, tempTaskTimeList, dueTimeList, Runtime.Clock.FrameCount);
-        CheckTasks(taskFrameList, tempTaskFrameList, dueFrameList, Runtime.Clock.FrameCount);
+        CheckTasks(taskFrameList, tempTaskFrameList, dueFrameList, Runtime.Clock.GameFrameCount);
         if (tempTidList.Count > 0) RecycleTid();
     }
 

@@ -39,10 +39,13 @@ public sealed class GameData : Singleton2<GameData>
     /// <summary>Raised after every change of the gold, with the amount gained (positive) or spent (negative).</summary>
     public event Action<int>? GoldChanged;
 
+    /// <summary>Adds gold; the sum stops at the largest (or smallest) whole number instead of wrapping round, and
+    /// the change logged is the one made.</summary>
     public void AddGold(int num, bool isSave = true)
     {
-        PlayerInfo.Gold += num;
-        GoldMoved(num);
+        int before = PlayerInfo.Gold;
+        PlayerInfo.Gold = (int)Math.Clamp((long)before + num, int.MinValue, int.MaxValue);
+        GoldMoved(PlayerInfo.Gold - before);
         if (isSave) Save();
     }
 

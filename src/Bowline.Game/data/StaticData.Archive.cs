@@ -26,7 +26,12 @@ public sealed partial class StaticData
             RepairLevel(playerInfo);
             return;
         }
-        if (playerInfo is not null) Runtime.Log.Write("存档版本不一样，重新存档");
+        if (playerInfo is not null)
+        {
+            Runtime.Log.Write("存档版本不一样，重新存档");
+            // The old record is not carried over, but its file is kept beside the new one.
+            KeepCopy(NameInDataFolder(ArchiveFilePath));
+        }
         playerInfo = PlayerInfo.CreateNew(FileVersion);
         SavePlayerInfo();
     }
@@ -38,7 +43,9 @@ public sealed partial class StaticData
     /// <summary>
     /// Reads a save file: null when there is none or it is empty. A file that cannot be read or is not a
     /// record is moved aside (NAME.bad-TIMESTAMP, never deleted) with one log line, and null is returned, so
-    /// the caller starts a new record without losing the old file.
+    /// the caller starts a new record without losing the old file. A record with fields of the wrong type or
+    /// out of range keeps every valid field and takes the new record's value for each bad one (one log line
+    /// each); the file as it was is kept aside and the repaired record written at once.
     /// </summary>
     public PlayerInfo? LoadPlayerInfo(string filePath)
     {
@@ -54,17 +61,29 @@ public sealed partial class StaticData
             return null;
         }
         if (string.IsNullOrWhiteSpace(text)) return null;
+        var repaired = new List<string>();
+        PlayerInfo? info;
         try
         {
-            var info = JsonSerializer.Deserialize<PlayerInfo>(text, DataJson.Options);
-            if (info is not null) return info;
-            SetAside(name, "the file holds null, not a record");
+            info = PlayerInfoReader.Read(text, FileVersion, repaired);
         }
         catch (JsonException e)
         {
             SetAside(name, e.Message);
+            return null;
         }
-        return null;
+        if (info is null)
+        {
+            SetAside(name, "the file holds null, not a record");
+            return null;
+        }
+        if (repaired.Count > 0)
+        {
+            foreach (var line in repaired) Runtime.Log.Write(line);
+            SetAside(name, $"{repaired.Count} 个字段无效，其余保留");
+            SavePlayerInfo(filePath, info);
+        }
+        return info;
     }
 
     /// <summary>Writes the record in memory to <see cref="ArchiveFilePath"/>.</summary>
@@ -74,19 +93,25 @@ public sealed partial class StaticData
     }
 
     /// <summary>Replaces the file with one line of JSON and a line feed, atomically. A failed write is logged and
-    /// the game goes on with the record in memory.</summary>
+    /// the game goes on with the record in memory; while the saves keep failing (a full disk) only the first says
+    /// so, and the first that works again says that.</summary>
     public void SavePlayerInfo(string filePath, PlayerInfo info)
     {
         string text = JsonSerializer.Serialize(info, DataJson.Options) + "\n";
         try
         {
             Runtime.DataFolder.WriteAllTextAtomic(NameInDataFolder(filePath), text);
+            if (saveFailing) Runtime.Log.Write($"存档恢复写入：{filePath}");
+            saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Runtime.Log.Write($"存档写入失败：{filePath}：{e.Message}");
+            if (!saveFailing) Runtime.Log.Write($"存档写入失败：{filePath}：{e.Message}");
+            saveFailing = true;
         }
     }
+
+    private bool saveFailing;
 
     // Level numbers start at 1: a file without the key (read as 0) or with 0 or less would look for a level
     // that does not exist, and each pass would only count up towards 1. The record in memory is fixed and the
@@ -100,6 +125,19 @@ public sealed partial class StaticData
 
     private static string NameInDataFolder(string filePath) =>
         Path.GetRelativePath(Runtime.DataFolder.Path, Path.GetFullPath(filePath));
+
+    private static void KeepCopy(string name)
+    {
+        try
+        {
+            if (Runtime.DataFolder.MoveAside(name, Runtime.Clock.LocalNow()) is string moved)
+                Runtime.Log.Write($"旧存档已移到 {moved}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Write($"旧存档无法移开：{name}：{e.Message}");
+        }
+    }
 
     private static void SetAside(string name, string reason)
     {

@@ -33,8 +33,8 @@ public sealed partial class StaticData : Singleton2<StaticData>
     public void LoadInfo()
     {
         Fill(roleInfoDic, nameof(RoleInfo), r => r.ID, CheckRole);
-        Fill(arrowInfoDic, nameof(ArrowInfo), a => a.ID, null);
-        Fill(goldShopInfoDic, nameof(GoldShopInfo), g => g.ID, null);
+        Fill(arrowInfoDic, nameof(ArrowInfo), a => a.ID, a => a.Price < 0 ? $"negative Price {a.Price}" : null);
+        Fill(goldShopInfoDic, nameof(GoldShopInfo), g => g.ID, g => g.GoldCount < 0 ? $"negative GoldCount {g.GoldCount}" : null);
     }
 
     /// <summary>The records of the table at <paramref name="path"/> + <paramref name="name"/>, or null when the
@@ -43,11 +43,19 @@ public sealed partial class StaticData : Singleton2<StaticData>
     {
         string resource = path + name;
         string? text = Runtime.Content.LoadText(resource);
-        if (text is null) return null;
+        return text is null ? null : ParseTable<T>(resource, text);
+    }
+
+    /// <summary>The records of a table's text; throws <see cref="ContentException"/> naming
+    /// <paramref name="resource"/> when it is not a JSON array of T with the fields spelt as T spells them.</summary>
+    internal static T[] ParseTable<T>(string resource, string text) where T : class
+    {
         try
         {
-            return JsonSerializer.Deserialize<T[]>(text, DataJson.Options)
+            var records = JsonSerializer.Deserialize<T[]>(text, DataJson.Options)
                 ?? throw Fault(resource, $"expected a JSON array of {typeof(T).Name}, found null");
+            if (MisspeltKey<T>(text) is string misspelt) throw Fault(resource, misspelt);
+            return records;
         }
         catch (JsonException e)
         {
@@ -78,6 +86,7 @@ public sealed partial class StaticData : Singleton2<StaticData>
         map.Clear();
         string resource = ConfigPath + name;
         T[] records = LoadInfo<T>(ConfigPath, name) ?? throw Fault(resource, "the table is missing");
+        if (records.Length == 0) throw Fault(resource, "the table has no records");
         for (int i = 0; i < records.Length; i++)
         {
             T? record = records[i];
@@ -90,10 +99,38 @@ public sealed partial class StaticData : Singleton2<StaticData>
     }
 
     private static string? CheckRole(RoleInfo role) =>
-        Enum.IsDefined(role.PriceType) ? null : $"unknown PriceType {(int)role.PriceType}";
+        !Enum.IsDefined(role.PriceType) ? $"unknown PriceType {(int)role.PriceType}"
+        : role.Price < 0 ? $"negative Price {role.Price}"
+        : null;
+
+    // Keys that match no field are ignored, but one that differs from a field only in case ("Id" for "ID") is a
+    // slip that would silently leave the field at 0: the record's ID, say. Every record must also carry its ID.
+    private static string? MisspeltKey<T>(string text)
+    {
+        var fields = typeof(T).GetFields().Select(f => f.Name).ToArray();
+        using var doc = JsonDocument.Parse(text);
+        int index = 0;
+        foreach (var entry in doc.RootElement.EnumerateArray())
+        {
+            if (entry.ValueKind == JsonValueKind.Object)
+            {
+                bool hasId = false;
+                foreach (var p in entry.EnumerateObject())
+                {
+                    hasId |= p.Name == "ID";
+                    if (Array.IndexOf(fields, p.Name) >= 0) continue;
+                    string? near = Array.Find(fields, f => string.Equals(f, p.Name, StringComparison.OrdinalIgnoreCase));
+                    if (near is not null) return $"entry {index}: the key '{p.Name}' is no field; the field is '{near}'";
+                }
+                if (!hasId) return $"entry {index} has no ID";
+            }
+            index++;
+        }
+        return null;
+    }
 
     /// <summary>Logs a content error and returns it to be thrown; the message names the file.</summary>
-    private static ContentException Fault(string resource, string fault, Exception? inner = null)
+    internal static ContentException Fault(string resource, string fault, Exception? inner = null)
     {
         string file = Runtime.Content.ResolveFile(resource, ".json", ".txt")
             ?? Path.Combine(Runtime.Content.Root, resource + ".json");

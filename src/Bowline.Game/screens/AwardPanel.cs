@@ -33,8 +33,8 @@ public class AwardPanel : BasePanel
         }
         goldText?.SceneObject.SetActive(true);
         goldIcon?.SetActive(true);
-        if (goldText is not null) goldText.Text = info.GoldCount.ToString(CultureInfo.InvariantCulture) + "金币";
-        if (buyHit is not null) buyHit.Text = "购买成功";
+        if (goldText is not null) goldText.Text = Texts.Format("{0}金币", info.GoldCount.ToString(CultureInfo.InvariantCulture));
+        if (buyHit is not null) buyHit.Text = Texts.Tr("购买成功");
         int balance = BalancePay;
         if (payBalanceOfMonth is not null)
         {
@@ -42,7 +42,7 @@ public class AwardPanel : BasePanel
             if (balance != -1)
             {
                 payBalanceOfMonth.Transform.LocalPosition = new Vector3(0, -25.6f, 0);
-                payBalanceOfMonth.Text = "当月剩余可支付金额:" + balance.ToString(CultureInfo.InvariantCulture);
+                payBalanceOfMonth.Text = Texts.Format("当月剩余可支付金额:{0}", balance.ToString(CultureInfo.InvariantCulture));
             }
         }
         base.Show();
@@ -55,11 +55,11 @@ public class AwardPanel : BasePanel
         {
             payBalanceOfMonth.SceneObject.SetActive(true);
             payBalanceOfMonth.Transform.LocalPosition = new Vector3(0, 145, 0);
-            payBalanceOfMonth.Text = (isMax ? "可支付的最大金额:" : "当月剩余可支付金额:") + price.ToString(CultureInfo.InvariantCulture);
+            payBalanceOfMonth.Text = Texts.Format(isMax ? "可支付的最大金额:{0}" : "当月剩余可支付金额:{0}", price.ToString(CultureInfo.InvariantCulture));
         }
         goldText?.SceneObject.SetActive(false);
         goldIcon?.SetActive(false);
-        if (buyHit is not null) buyHit.Text = "购买失败";
+        if (buyHit is not null) buyHit.Text = Texts.Tr("购买失败");
         base.Show();
     }
 

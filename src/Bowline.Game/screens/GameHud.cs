@@ -17,6 +17,7 @@ public static class GameHud
         var t = panel.Transform;
         UiBuilder.Plate("levelPlate", t, UiBuilder.Top, new Vector2(230, 70), new Vector2(0, -45), Palette.Night).RaycastTarget = false;
         panel.level = UiBuilder.ShadowLabel("level", t, UiBuilder.Top, new Vector2(230, 70), new Vector2(0, -44), "Level 1", 46, Color.White);
+        panel.pause = UiBuilder.Button<UIButton>("pause", t, UiBuilder.BottomLeft, new Vector2(120, 64), new Vector2(76, 48), "暂停", Palette.Navy, Color.White, 30);
         panel.updateLevel = UiBuilder.IconButton<UIButton>("updateLevel", t, UiBuilder.TopLeft, 100, new Vector2(60, -60), "restart", Palette.Green);
 
         // The skip button waits just past the right edge and slides in 175.6 units after 7 s.

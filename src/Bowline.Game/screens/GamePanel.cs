@@ -35,6 +35,9 @@ public class GamePanel : BasePanel
     public Transform? phizPar;
     public Image? adIcon;
 
+    /// <summary>Opens the pause screen.</summary>
+    public Button? pause;
+
     private float time;
     private bool isShowSkip = true;
     private Tween? tween;
@@ -48,6 +51,7 @@ public class GamePanel : BasePanel
     {
         skipLevel?.OnClick.AddListener(SkipLevel);
         updateLevel?.OnClick.AddListener(UpdateLevel);
+        pause?.OnClick.AddListener(() => UIManager.Instance.pausePanel?.Show());
     }
 
     public override void Show()

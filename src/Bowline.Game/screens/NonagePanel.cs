@@ -27,7 +27,7 @@ public class NonagePanel : BasePanel
         time?.SceneObject.SetActive(true);
         var t = DateTime.MinValue.AddMilliseconds(Math.Clamp(second, 0, MaxClockMilliseconds));
         Runtime.Log.Write(t.ToString(CultureInfo.CurrentCulture));
-        if (time is not null) time.Text = TimePrefix + t.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
+        if (time is not null) time.Text = Texts.Format(TimePrefix + "{0}", t.ToString("HH:mm:ss", CultureInfo.InvariantCulture));
     }
 
     public override void Show()

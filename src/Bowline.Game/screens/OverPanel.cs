@@ -23,6 +23,9 @@ public class OverPanel : BasePanel
     public Button? get;
     public SceneObject? effect;
 
+    /// <summary>The stars this clear earned.</summary>
+    public StarRow? stars;
+
     private int coinsInFlight;
 
     protected override void Start()
@@ -46,6 +49,7 @@ public class OverPanel : BasePanel
         var info = GameData.Instance.PlayerInfo;
         if (level is not null) level.Text = "Level " + info.Level.ToString(CultureInfo.InvariantCulture);
         if (gold is not null) gold.Text = info.Gold.ToString(CultureInfo.InvariantCulture);
+        stars?.Set(Bowline.Game.Shell.StarRating.Settle());
     }
 
     private void ShowAnim()

@@ -30,6 +30,7 @@ public static class ResultScreen
 
         panel.effect = Celebration(t);
 
+        panel.stars = StarRow.Build("stars", t, UiBuilder.Centre, new Vector2(0, 162), 64, plate: false);
         panel.level = UiBuilder.ShadowLabel("level", t, UiBuilder.Centre, new Vector2(400, 80), new Vector2(0, 90), "Level 1", 56, Color.White);
 
         UiBuilder.Plate("goldPlate", t, UiBuilder.Centre, new Vector2(280, 84), new Vector2(10, -30), Palette.Night);

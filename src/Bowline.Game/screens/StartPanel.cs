@@ -40,12 +40,19 @@ public class StartPanel : BasePanel
     /// out while it still shows.</summary>
     public bool IsLeaving => leaving && IsShown;
 
+    /// <summary>The best stars of the level waiting to be played.</summary>
+    public StarRow? best;
+
+    /// <summary>Opens the settings screen.</summary>
+    public Button? settingsBtn;
+
     protected override void Start()
     {
         KeepHome();
         bodySkinBtn?.OnClick.AddListener(OpenBodySkin);
         arrowSkinBtn?.OnClick.AddListener(OpenArrowSkin);
         goldShopBtn?.OnClick.AddListener(OpenGoldShop);
+        settingsBtn?.OnClick.AddListener(OpenSettings);
         UpdateUI();
         goldShopBtn?.SceneObject.SetActive(false);
     }
@@ -57,6 +64,7 @@ public class StartPanel : BasePanel
         {
             level.Text = "Level " + GameData.Instance.PlayerInfo.Level.ToString(CultureInfo.InvariantCulture);
         }
+        best?.Set(Bowline.Game.Shell.StarRating.BestOfSavedLevel());
     }
 
     /// <summary>Slides the shop buttons out to the sides and fades the level plate, then closes the screen.</summary>
@@ -89,6 +97,8 @@ public class StartPanel : BasePanel
     public void OpenBodySkin() => UIManager.Instance.shopPanel?.Show(true);
 
     public void OpenArrowSkin() => UIManager.Instance.shopPanel?.Show(false);
+
+    public void OpenSettings() => UIManager.Instance.settingsPanel?.Show();
 
     public void OpenGoldShop() => UIManager.Instance.shopPanel?.ShowGoldShop();
 

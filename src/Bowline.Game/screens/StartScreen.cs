@@ -26,8 +26,10 @@ public static class StartScreen
         panel.goldShopBtn = ShopButton("goldShopBtn", t, UiBuilder.Top, new Vector2(0, -160), "金币", "gold", Palette.Gold);
 
         UiBuilder.Plate("hintPlate", t, UiBuilder.Bottom, new Vector2(460, 64), new Vector2(0, 300), Palette.Night);
-        var hint = UiBuilder.ShadowLabel("hint", t, UiBuilder.Bottom, new Vector2(560, 60), new Vector2(0, 300), "按住屏幕拖动 瞄准放箭", 34, Color.White);
+        var hint = UiBuilder.ShadowLabel("hint", t, UiBuilder.Bottom, new Vector2(440, 60), new Vector2(0, 300), "按住屏幕拖动 瞄准放箭", 34, Color.White);
         panel.hint = hint.Transform;
+        panel.best = StarRow.Build("best", t, UiBuilder.Bottom, new Vector2(0, 372), 48);
+        panel.settingsBtn = UiBuilder.Button<UIButton>("settingsBtn", t, UiBuilder.BottomLeft, new Vector2(120, 64), new Vector2(76, 48), "设置", Palette.Navy, Color.White, 30);
         return panel;
     }
 

@@ -23,6 +23,9 @@ public sealed class UIManager : Component
     public UiRoot? canvas;
     public ExitPanel? exitPanel;
     public NonagePanel? nonagePanel;
+    public PausePanel? pausePanel;
+    public SettingsPanel? settingsPanel;
+    public HelpPanel? helpPanel;
 
     /// <summary>The registered registry; an empty one named "UIManager" is made when none is.</summary>
     public static UIManager Instance

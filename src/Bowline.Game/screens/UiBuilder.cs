@@ -90,8 +90,16 @@ public static class UiBuilder
         return image;
     }
 
-    /// <summary>A text label that takes no pointer hits.</summary>
+    /// <summary>A text label that takes no pointer hits. <paramref name="text"/> is given in Chinese: the label
+    /// shows it in the current language and follows changes of language (<see cref="Texts"/>).</summary>
     public static Label Label(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string text, float fontSize, Color color)
+    {
+        var label = PlainLabel(name, parent, anchor, size, position, Texts.Tr(text), fontSize, color);
+        label.SceneObject.AddComponent<LocalizedText>();
+        return label;
+    }
+
+    private static Label PlainLabel(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string text, float fontSize, Color color)
     {
         var rect = Rect(name, parent, anchor, size, position);
         var label = rect.SceneObject.AddComponent<Label>();
@@ -105,7 +113,7 @@ public static class UiBuilder
     /// <summary>A label with a soft shadow a few units below it (drawn first, following its text and opacity).</summary>
     public static Label ShadowLabel(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string text, float fontSize, Color color)
     {
-        var shadow = Label(name + "Shadow", parent, anchor, size, position + new Vector2(0, -fontSize * 0.07f), text, fontSize, new Color(0, 0, 0, 0.5f));
+        var shadow = PlainLabel(name + "Shadow", parent, anchor, size, position + new Vector2(0, -fontSize * 0.07f), Texts.Tr(text), fontSize, new Color(0, 0, 0, 0.5f));
         var label = Label(name, parent, anchor, size, position, text, fontSize, color);
         shadow.SceneObject.AddComponent<TextShadow>().source = label;
         return label;

@@ -48,6 +48,11 @@ public static class GameSetup
     public static void Start(string scene)
     {
         Register();
+        // The settings that the first scene already shows: its language, and the window's mode and pacing.
+        var settings = GameSettings.Instance;
+        Texts.Language = settings.Language;
+        Bowline.Engine.Rendering.GameWindow.FrameCap = settings.FrameCap;
+        Bowline.Engine.Rendering.GameWindow.SetFullscreen(settings.Fullscreen);
         Runtime.Scenes.LoadSceneNow(scene);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bowline.Engine;
+using Bowline.Engine.Rendering;
 using Bowline.Game.Battle;
 using Bowline.Game.Bridge;
 using Bowline.Game.Core;
@@ -19,19 +20,42 @@ public sealed class Main : Component
     {
         StaticData.Instance.InitInfo();
         Runtime.Input.MultiTouchEnabled = false;
+        GameSettings.Instance.Changed += ApplySettings;
     }
+
+    protected override void OnDestroy() => GameSettings.Instance.Changed -= ApplySettings;
 
     protected override void Start()
     {
+        ApplySettings();
         BattleManager.Instance.StartGame();
         TimerSystem.Instance.AddTimeTask(AdControl.Instance.ShowSplash, 2);
         TimerSystem.Instance.AddTimeTask(AdControl.Instance.ShowBanner, 4);
     }
 
-    protected override void Update()
+    /// <summary>The desktop's keys (<see cref="Shortcuts"/>); the back key closes the topmost screen before it
+    /// asks whether to quit.</summary>
+    protected override void Update() => Shortcuts.Run(Runtime.Input);
+
+    /// <summary>Makes the sounds, the window and the screens follow the settings.</summary>
+    public static void ApplySettings()
     {
-        if (Runtime.Input.BackPressed) UIManager.Instance.exitPanel?.Open();
+        var s = GameSettings.Instance;
+        Texts.Language = s.Language;
+        GameWindow.FrameCap = s.FrameCap;
+        GameWindow.SetFullscreen(s.Fullscreen);
+        var battle = BattleManager.Instance;
+        if (battle.bg1 is not null) battle.bg1.Volume = MusicLevel * s.HeardMusic;
+        if (battle.bg2 is not null) battle.bg2.Volume = MusicLevel * s.HeardMusic;
+        if (battle.audio is not null) battle.audio.Volume = s.HeardEffects;
+        // The battle manager's effect switch follows the settings: no effects while they cannot be heard.
+        bool effects = s.HeardEffects > 0;
+        if (effects && !battle.isMusic) battle.ResumeMusic();
+        else if (!effects && battle.isMusic) battle.PauseMusic();
     }
+
+    /// <summary>The music tracks' volume at full music volume.</summary>
+    public const float MusicLevel = 0.6f;
 
     /// <summary>The host's report of the play time left, in milliseconds; 0 ends play, −1 or empty is ignored.</summary>
     public void IndulgenceTimeCallBack(string time)

@@ -21,6 +21,8 @@ public static class MainScene
 
     private static void Build()
     {
+        // The screens are built in the player's language.
+        Texts.Language = GameSettings.Instance.Language;
         var cameraObj = new SceneObject("Main Camera");
         var camera = cameraObj.AddComponent<Camera>();
         LevelView.Fit(camera);
@@ -32,17 +34,20 @@ public static class MainScene
         manager.bg2 = Track(battle, "bg2", "Music/bg2");
 
         var notice = BuildUi();
-        manager.LevelMissing += path => notice.Show("关卡无法载入\n" + path);
+        manager.LevelMissing += path => notice.Show(Texts.Format("关卡无法载入\n{0}", path));
         manager.LevelShown += notice.Hide;
 
-        new SceneObject(Main.ObjectName).AddComponent<Main>();
+        var main = new SceneObject(Main.ObjectName);
+        main.AddComponent<Main>();
+        main.AddComponent<GamePause>();
+        main.AddComponent<HintControl>();
     }
 
     private static AudioSource Track(SceneObject parent, string name, string clip)
     {
         var source = new SceneObject(name, parent.Transform).AddComponent<AudioSource>();
         source.Clip = Runtime.Content.Load<AudioClip>(clip);
-        source.Volume = 0.6f;
+        source.Volume = Main.MusicLevel;
         return source;
     }
 
@@ -64,6 +69,9 @@ public static class MainScene
         // The red-packet pages lie over the screens of play, and under the quit and play-time dialogs.
         RedPacketScreen.Build(root);
         RedPacketScreen.BuildEntries(ui.startPanel.Transform, AppSettings.Current.RedPacket);
+        ui.pausePanel = PauseScreen.Build(root);
+        ui.settingsPanel = SettingsScreen.Build(root);
+        ui.helpPanel = HelpScreen.Build(root);
         ui.exitPanel = ExitScreen.Build(root);
         ui.nonagePanel = NonageScreen.Build(root);
         return Notice.Build(root);

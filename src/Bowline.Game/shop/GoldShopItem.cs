@@ -31,7 +31,7 @@ public class GoldShopItem : Component
         ArgumentNullException.ThrowIfNull(info);
         this.info = info;
         this.index = index;
-        if (gold is not null) gold.Text = info.GoldCount.ToString(CultureInfo.InvariantCulture) + "金币";
+        if (gold is not null) gold.Text = Texts.Format("{0}金币", info.GoldCount.ToString(CultureInfo.InvariantCulture));
         if (price is not null) price.Text = "¥ " + info.Price;
     }
 
@@ -39,7 +39,7 @@ public class GoldShopItem : Component
     {
         var counts = GameData.Instance.PlayerInfo.BuyCountList;
         if (surplus is null || counts is null || index < 0 || index >= counts.Count) return;
-        surplus.Text = "今日剩余消费次数：" + counts[index].ToString(CultureInfo.InvariantCulture);
+        surplus.Text = Texts.Format("今日剩余消费次数：{0}", counts[index].ToString(CultureInfo.InvariantCulture));
         surplus.SceneObject.SetActive(true);
     }
 

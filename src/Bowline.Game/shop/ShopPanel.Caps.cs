@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bowline.Engine;
 using Bowline.Engine.Ui;
+using Bowline.Game.Screens;
 
 namespace Bowline.Game.Shop;
 
@@ -33,7 +34,7 @@ public partial class ShopPanel
         if (ParseAmount(price, nameof(BalanceOfMonth)) is not int n) return;
         balancePay = n;
         if (canConsume is null) return;
-        canConsume.Text = n == -1 ? "您本月还可消费：无限制" : "您本月还可消费：" + n.ToString(CultureInfo.InvariantCulture);
+        canConsume.Text = n == -1 ? Texts.Tr("您本月还可消费：无限制") : Texts.Format("您本月还可消费：{0}", n.ToString(CultureInfo.InvariantCulture));
         canConsume.SceneObject.SetActive(true);
     }
 
@@ -42,7 +43,7 @@ public partial class ShopPanel
         if (ParseAmount(price, nameof(AmountOfMonth)) is not int n) return;
         bmount = n;
         if (consume is null) return;
-        consume.Text = "本月您已消费：" + n.ToString(CultureInfo.InvariantCulture);
+        consume.Text = Texts.Format("本月您已消费：{0}", n.ToString(CultureInfo.InvariantCulture));
         consume.SceneObject.SetActive(true);
     }
 

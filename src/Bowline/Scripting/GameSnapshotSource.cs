@@ -13,6 +13,26 @@ namespace Bowline.Scripting;
 internal sealed class GameSnapshotSource : IGameSnapshotSource
 {
     private readonly SaveFileSnapshotSource saved = new();
+    private long soundsTaken;
+    private int soundsGeneration = -1;
+
+    public IReadOnlyList<Bowline.Engine.Audio.AudioPlayback>? TakeSounds()
+    {
+        if (!Runtime.IsInitialized) return [];
+        var audio = Runtime.Audio;
+        // A new engine starts its own record.
+        if (soundsGeneration != Runtime.Generation)
+        {
+            soundsGeneration = Runtime.Generation;
+            soundsTaken = 0;
+        }
+        var played = audio.Played;
+        int fresh = (int)Math.Min(audio.StartCount - soundsTaken, played.Count);
+        soundsTaken = audio.StartCount;
+        var list = new List<Bowline.Engine.Audio.AudioPlayback>(fresh);
+        for (int i = played.Count - fresh; i < played.Count; i++) list.Add(played[i]);
+        return list;
+    }
 
     public string? PlayerInfoJson => saved.PlayerInfoJson;
 
@@ -33,7 +53,7 @@ internal sealed class GameSnapshotSource : IGameSnapshotSource
             BasePanel?[] screens =
             [
                 ui.startPanel, ui.gamePanel, ui.shopPanel, ui.overPanel, ui.treasureBoxPanel, ui.unlockPanel,
-                ui.giftBoxPanel, ui.awardPanel, ui.exitPanel, ui.nonagePanel,
+                ui.giftBoxPanel, ui.awardPanel, ui.pausePanel, ui.settingsPanel, ui.helpPanel, ui.exitPanel, ui.nonagePanel,
             ];
             var shown = new List<string>();
             foreach (var s in screens)

@@ -26,6 +26,10 @@ internal interface IGameSnapshotSource
     /// <summary>Pooled template name → objects made.</summary>
     IReadOnlyDictionary<string, int> Pool { get; }
 
+    /// <summary>The sounds started since the previous call (oldest first), or null when the source keeps no
+    /// record of sounds. Each call moves the mark on.</summary>
+    IReadOnlyList<Bowline.Engine.Audio.AudioPlayback>? TakeSounds() => null;
+
     /// <summary>Whether the game has a shop; without one the dump has no <c>shopPage</c> key.</summary>
     bool HasShop => false;
 

@@ -4,11 +4,16 @@ using Bowline.Engine.Input;
 namespace Bowline.Scripting;
 
 /// <summary>
-/// Reads script text: one command a line, <c>#</c> starts a comment, blank lines are skipped. Every line is
-/// checked before anything runs; the first bad one throws <see cref="ScriptParseException"/>.
+/// Reads script text: one command a line, blank lines are skipped. <c>#</c> starts a comment at the start of a
+/// line or after whitespace, except in a host line, whose text is taken whole (so "a#b" in a path and "#1" in a
+/// host text stay); a lone "#" where a host text would begin starts a comment. Every line is checked before anything runs; the first bad one throws
+/// <see cref="ScriptParseException"/>.
 /// </summary>
 internal static class ScriptParser
 {
+    /// <summary>The longest wait one line may ask for, in seconds of game time.</summary>
+    public const float MaxWait = 3600f;
+
     public static List<ScriptCommand> Parse(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -17,12 +22,37 @@ internal static class ScriptParser
         for (int i = 0; i < lines.Length; i++)
         {
             string raw = lines[i].TrimEnd('\r');
-            int hash = raw.IndexOf('#', StringComparison.Ordinal);
-            string line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            string line = WithoutComment(raw.Trim());
             if (line.Length == 0) continue;
             commands.Add(ParseLine(i + 1, raw.Trim(), line));
         }
         return commands;
+    }
+
+    private static string WithoutComment(string line)
+    {
+        if (line.StartsWith('#')) return "";
+        if (line.StartsWith("host", StringComparison.Ordinal) && (line.Length == 4 || char.IsWhiteSpace(line[4]))) return HostWithoutComment(line);
+        for (int i = 1; i < line.Length; i++)
+        {
+            if (line[i] == '#' && char.IsWhiteSpace(line[i - 1])) return line[..i].Trim();
+        }
+        return line;
+    }
+
+    // A host line's text is taken whole ("#1" is a text), but where the text would begin a lone "#" (followed by
+    // whitespace or nothing) is a comment: "host Main.MissBuy   # no id yet" has no text.
+    private static string HostWithoutComment(string line)
+    {
+        int i = 4;
+        while (i < line.Length && char.IsWhiteSpace(line[i])) i++;
+        if (i < line.Length && line[i] == '#') return "host";
+        while (i < line.Length && !char.IsWhiteSpace(line[i])) i++;
+        int textStart = i;
+        while (i < line.Length && char.IsWhiteSpace(line[i])) i++;
+        if (i > textStart && i < line.Length && line[i] == '#' && (i + 1 == line.Length || char.IsWhiteSpace(line[i + 1])))
+            return line[..textStart];
+        return line;
     }
 
     private static ScriptCommand ParseLine(int number, string raw, string line)
@@ -46,6 +76,10 @@ internal static class ScriptParser
             return new ScriptCommand(number, raw, kind, values);
         }
 
+        ScriptCommand Bounded(ScriptCommand command, float max) =>
+            command.Numbers[0] <= max ? command
+            : throw new ScriptParseException(number, raw, string.Create(CultureInfo.InvariantCulture, $"'{word}' waits at most {max} seconds"));
+
         ScriptCommand Text(ScriptCommandKind kind)
         {
             if (rest.Length == 0) throw new ScriptParseException(number, raw, $"'{word}' needs an argument");
@@ -54,7 +88,7 @@ internal static class ScriptParser
 
         return word switch
         {
-            "wait" => Numbers(ScriptCommandKind.Wait, 1, 0),
+            "wait" => Bounded(Numbers(ScriptCommandKind.Wait, 1, 0), MaxWait),
             "press" => Numbers(ScriptCommandKind.Press, 2),
             "move" => Numbers(ScriptCommandKind.Move, 2),
             "release" => Numbers(ScriptCommandKind.Release, 2),
@@ -73,6 +107,9 @@ internal static class ScriptParser
 
     private static ScriptCommand ParseKey(int number, string raw, string name)
     {
+        // One key name: letters and digits only ("A, B" would otherwise read as two keys combined).
+        if (name.Length == 0 || !name.All(char.IsAsciiLetterOrDigit))
+            throw new ScriptParseException(number, raw, name.Length == 0 ? "'key' needs a key name" : $"'key' takes one key name, not '{name}'");
         if (name.Equals("back", StringComparison.OrdinalIgnoreCase)) name = nameof(Key.Escape);
         if (name.Length > 0 && char.IsAsciiDigit(name[0]) && name.Length == 1) name = "D" + name;
         if (name.All(char.IsAsciiDigit) || !Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key))

@@ -28,7 +28,27 @@ internal sealed class ScriptRunner : IInputSource
         this.snapshot = snapshot ?? throw new ArgumentNullException(nameof(snapshot));
         QuitWhenFinished = quitWhenFinished;
         steps = Play(commands).GetEnumerator();
+        // The log keeps only a window of lines in memory: the texts the script will look for are watched as they
+        // are written, so a long run still finds a line that has left the window.
+        foreach (var c in commands)
+        {
+            if (c.Kind == ScriptCommandKind.ExpectLog && c.Text is string text) watched.Add(text);
+        }
+        if (watched.Count > 0) Runtime.Log.LineWritten += Watch;
     }
+
+    private readonly List<string> watched = new();
+    private readonly HashSet<string> seen = new(StringComparer.Ordinal);
+
+    private void Watch(string line)
+    {
+        for (int i = 0; i < watched.Count; i++)
+        {
+            if (line.Contains(watched[i], StringComparison.Ordinal)) seen.Add(watched[i]);
+        }
+    }
+
+    private bool LogHolds(string text) => seen.Contains(text) || Runtime.Log.Contains(text);
 
     /// <summary>Whether the run quits (exit code 0) after the last line.</summary>
     public bool QuitWhenFinished { get; }
@@ -43,7 +63,7 @@ internal sealed class ScriptRunner : IInputSource
     public ScriptCommand? Current { get; private set; }
 
     /// <summary>Reads a script file and parses it; throws <see cref="ScriptParseException"/> for a bad line.</summary>
-    public static List<ScriptCommand> Load(string file) => ScriptParser.Parse(File.ReadAllText(file));
+    public static List<ScriptCommand> Load(string file) => ScriptParser.Parse(Bowline.Engine.Platform.RegularFile.ReadAllText(file));
 
     /// <inheritdoc />
     public void Read(InputSnapshot snapshot)
@@ -121,7 +141,9 @@ internal sealed class ScriptRunner : IInputSource
             case ScriptCommandKind.Key:
                 state.SetKey(c.Key, true);
                 yield return 0;
+                // The key is seen up for a frame, so the next line's key is a press of its own.
                 state.SetKey(c.Key, false);
+                yield return 0;
                 break;
             case ScriptCommandKind.Host:
                 // The host does not hear whether a message arrived; neither does the script: the run goes on.
@@ -138,7 +160,7 @@ internal sealed class ScriptRunner : IInputSource
                 Dump(c.Text);
                 break;
             case ScriptCommandKind.ExpectLog:
-                if (!Runtime.Log.Contains(c.Text))
+                if (!LogHolds(c.Text))
                     Stop(ScriptExitCodes.ExpectationFailed, $"script line {c.LineNumber}: the log does not hold '{c.Text}'");
                 break;
             case ScriptCommandKind.Quit:

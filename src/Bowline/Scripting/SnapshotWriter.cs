@@ -26,6 +26,20 @@ internal static class SnapshotWriter
             w.WriteStartObject("pool");
             foreach (var (name, count) in source.Pool.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(name, count);
             w.WriteEndObject();
+            if (source.TakeSounds() is { } sounds)
+            {
+                w.WriteStartArray("sounds");
+                foreach (var s in sounds)
+                {
+                    w.WriteStartObject();
+                    w.WriteString("clip", s.Clip);
+                    w.WriteString("source", s.Source);
+                    w.WriteNumber("time", Math.Round(s.GameTime, 3));
+                    w.WriteBoolean("oneShot", s.OneShot);
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+            }
             if (source.HasShop) w.WriteString("shopPage", source.ShopPage);
             if (source.Scene is string scene) w.WriteString("scene", scene);
             w.WriteEndObject();

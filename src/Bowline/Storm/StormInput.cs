@@ -122,6 +122,8 @@ internal sealed class StormInput : IInputSource
         int i = 0;
         while (pick >= Weights[i]) pick -= Weights[i++];
         act = (Act)i;
+        // Behind a screen that holds the game a drag aims at nothing: a player there presses Escape or a button.
+        if (act == Act.Aim && Runtime.Clock.Paused) act = random.Next(2) == 0 ? Act.Back : Act.Click;
         switch (act)
         {
             case Act.Pause:
@@ -165,7 +167,8 @@ internal sealed class StormInput : IInputSource
     }
 
     /// <summary>A random point of the window where a press does not quit the game (the quit dialog's and the
-    /// play-time screen's buttons end the program, and with it the storm).</summary>
+    /// play-time screen's buttons end the program, and with it the storm) nor wipe its progress (the settings'
+    /// confirmed reset, after which the saved level rightly goes down).</summary>
     private Vector2 RandomPoint()
     {
         var size = ScreenSize();
@@ -182,7 +185,7 @@ internal sealed class StormInput : IInputSource
     {
         var ui = UIManager.Instance;
         var over = Runtime.Ui.EventSystem.Raycast(point).SceneObject;
-        return IsQuit(over, ui.exitPanel?.yes) || IsQuit(over, ui.nonagePanel?.yes);
+        return IsQuit(over, ui.exitPanel?.yes) || IsQuit(over, ui.nonagePanel?.yes) || IsQuit(over, ui.settingsPanel?.confirmYes);
     }
 
     private static bool IsQuit(SceneObject? over, Button? quit) => quit is not null && IsWithin(over, quit.Transform);
@@ -269,8 +272,9 @@ internal sealed class StormInput : IInputSource
             var button = g.GetComponent<Button>();
             if (button is null || !button.IsInteractable() || buttons.Contains(button)) continue;
             if (only is not null && button != only) continue;
-            // The buttons that end the program end the storm too: they are left alone.
-            if (ui is not null && (button == ui.exitPanel?.yes || button == ui.nonagePanel?.yes)) continue;
+            // The buttons that end the program end the storm too, and a reset of all progress undoes what the storm
+            // checks: they are left alone.
+            if (ui is not null && (button == ui.exitPanel?.yes || button == ui.nonagePanel?.yes || button == ui.settingsPanel?.confirmYes)) continue;
             var centre = Runtime.Ui.ScreenCenterOf(button.SceneObject);
             var hit = Runtime.Ui.EventSystem.Raycast(centre);
             if (IsWithin(hit.SceneObject, button.Transform)) buttons.Add(button);

@@ -25,12 +25,21 @@ internal sealed class StormRun : IDisposable
     /// long frames in a window.</summary>
     public const float SplashLimit = 5f;
 
+    /// <summary>Real seconds the screens that hold the game (pause, settings, help, the quit question) may keep it
+    /// standing still in one go before the storm counts it as stuck there: a restless player leaves them far
+    /// sooner.</summary>
+    public const float HeldLimit = 60f;
+
     private readonly int seed;
     private readonly float seconds;
     private readonly int errorsBefore;
     private StormWatch? watch;
     private BattleManager? manager;
     private int levelsShown;
+    private double heldNow;
+    private double heldLongest;
+    private double heldTotal;
+    private int holds;
 
     public StormRun(int seed, float seconds)
     {
@@ -54,7 +63,7 @@ internal sealed class StormRun : IDisposable
     {
         if (Broken is not null) return;
         if (watch is null) Attach();
-        if ((watch is null ? BeforeMain() : watch.Check()) is not string rule) return;
+        if ((watch is null ? BeforeMain() : watch.Check() ?? Held()) is not string rule) return;
         Fail(rule);
     }
 
@@ -80,6 +89,22 @@ internal sealed class StormRun : IDisposable
         watch = new StormWatch(errorsBefore);
     }
 
+    // Game time may stand still behind a screen, but the storm must find its way out again.
+    private string? Held()
+    {
+        var clock = Runtime.Clock;
+        if (!clock.Paused)
+        {
+            heldNow = 0;
+            return null;
+        }
+        if (heldNow == 0) holds++;
+        heldNow += clock.UnscaledFrameTime;
+        heldTotal += clock.UnscaledFrameTime;
+        heldLongest = Math.Max(heldLongest, heldNow);
+        return heldNow > HeldLimit ? $"the game has stood still behind a screen for {HeldLimit:0} s" : null;
+    }
+
     private string? BeforeMain()
     {
         if (Runtime.Log.ErrorCount > errorsBefore) return "an exception was logged: " + Runtime.Log.LastError?.Split('\n')[0];
@@ -101,7 +126,8 @@ internal sealed class StormRun : IDisposable
         Runtime.Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"Storm seed {seed}: clean after {i.Frames} frames ({Runtime.Clock.GameTime:0} s of game time): {levelsShown} levels shown, " +
             $"saved level {GameData.Instance.PlayerInfo.Level}, {i.Aims} drags, {i.Clicks} clicks, {i.Restarts} restarts, " +
-            $"{i.BackPresses} back presses, {i.HostSent} host messages"));
+            $"{i.BackPresses} back presses, {i.HostSent} host messages, held {holds} times by screens for {heldTotal:0} s " +
+            $"(longest {heldLongest:0.0} s)"));
     }
 
     public void Dispose()

@@ -38,6 +38,105 @@ public class AudioTests : EngineFixture
         Assert.Throws<FormatException>(() => AudioClip.FromWav(System.Text.Encoding.Latin1.GetBytes(text), "bad"));
     }
 
+    [Theory]
+    [InlineData(16, 0x7FFFFFF8u)]
+    [InlineData(16, 0x7FFFFFFFu)]
+    [InlineData(16, 0xFFFFFFF0u)]
+    [InlineData(48, 0x7FFFFFF8u)]
+    public void A_chunk_size_beyond_the_file_is_an_error_or_is_cut_to_the_bytes_there_are(int sizeAt, uint size)
+    {
+        byte[] data = WavBuilder.Tone(0.1f);
+        BitConverter.TryWriteBytes(data.AsSpan(sizeAt), size);
+        string file = Path.Combine(DataDir, "huge.wav");
+        File.WriteAllBytes(file, data);
+
+        var clip = AudioClip.Load(file);
+
+        // The LIST chunk (at 12) claims up to 4 GB: the format is never found. The data chunk (at 44)
+        // claims more than the file holds: the samples there are are played.
+        if (sizeAt == 48) Assert.Equal(0.1f, clip!.Length, 3);
+        else Assert.Null(clip);
+    }
+
+    [Fact]
+    public void A_sound_ogg_passes_the_check_and_decodes_to_its_length()
+    {
+        byte[] data = OggBuilder.Silence(packets: 173, rate: 22050);
+
+        var clip = AudioClip.FromOgg(data, "quiet");
+
+        Assert.Equal(172 * OggBuilder.SamplesPerPacket / 22050f, clip.Length, 4);
+        Assert.Equal((1, 22050), (clip.Channels, clip.SampleRate));
+    }
+
+    [Fact]
+    public void Every_damaged_byte_of_an_ogg_is_refused_before_the_native_decoder()
+    {
+        byte[] data = OggBuilder.Silence(packets: 20);
+        for (int i = 0; i < data.Length; i++)
+        {
+            var damaged = (byte[])data.Clone();
+            damaged[i] ^= 0x5A;
+            Assert.Throws<FormatException>(() => OggVorbisCheck.Check(damaged));
+        }
+        for (int cut = 0; cut < data.Length; cut += 7) Assert.Throws<FormatException>(() => OggVorbisCheck.Check(data.AsSpan(0, cut)));
+    }
+
+    [Fact]
+    public void A_damaged_ogg_file_leaves_its_clip_silent_with_one_line_naming_it()
+    {
+        byte[] data = OggBuilder.Silence(packets: 20);
+        data[data.Length / 2] ^= 0xFF;
+        string file = Path.Combine(DataDir, "damaged.ogg");
+        File.WriteAllBytes(file, data);
+
+        Assert.Null(AudioClip.Load(file));
+
+        Assert.Single(Runtime.Log.Lines, l => l.StartsWith($"Audio clip could not be read: {file}: ", StringComparison.Ordinal) && l.Contains("checksum", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, Action<OggBuilder.BitWriter>> HostileSetups() => new()
+    {
+        { "overfill the code", w => { w.Write(0, 8); OggBuilder.Codebook(w, 1, [1, 1, 1]); } },
+        { "codebook 0: empty", w => { w.Write(0, 8); OggBuilder.Codebook(w, 0, [1, 1]); } },
+        { "no sync pattern", w => w.Write(0, 8).Write(0x123456, 24) },
+        { "cut short", w => w.Write(3, 8) },
+        { "two points share an x", w =>
+            {
+                w.Write(0, 8);
+                OggBuilder.Codebook(w, 1, [1, 1]);
+                w.Write(0, 6).Write(0, 16).Write(0, 6);
+                // One partition of class 0 with two points, both at x = 5.
+                w.Write(1, 16).Write(1, 5).Write(0, 4).Write(1, 3).Write(0, 2).Write(0, 8).Write(0, 2).Write(7, 4).Write(5, 7).Write(5, 7);
+            } },
+        // A lookup of type 1 names few values but is expanded to entries x dimensions (16,519,105 x 65) floats,
+        // a size that wraps round to 4 bytes in the native decoder's 32-bit allocation.
+        { "codebook 0: 1073741825 entries", w =>
+            {
+                w.Write(0, 8).Write(0x564342, 24).Write(65, 16).Write(16_519_105, 24);
+                // Ordered lengths: every entry 25 bits long; then lookup type 1 with one 1-bit value.
+                w.Write(1, 1).Write(24, 5).Write(16_519_105, 24);
+                w.Write(1, 4).Write(0, 32).Write(0, 32).Write(0, 4).Write(0, 1).Write(0, 1);
+            } },
+        { "floor 0: type 0 is not supported", w =>
+            {
+                w.Write(0, 8);
+                OggBuilder.Codebook(w, 1, [1, 1]);
+                w.Write(0, 6).Write(0, 16).Write(0, 6).Write(0, 16);
+            } },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileSetups))]
+    public void A_hostile_setup_with_correct_checksums_is_refused(string fault, Action<OggBuilder.BitWriter> setup)
+    {
+        byte[] data = OggBuilder.Silence(packets: 4, setup: setup);
+
+        var e = Assert.Throws<FormatException>(() => OggVorbisCheck.Check(data));
+
+        Assert.Contains(fault, e.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Missing_or_broken_clip_file_logs_and_gives_null()
     {

@@ -94,6 +94,13 @@ public class MeshTests : EngineFixture
     [InlineData("v 0 0 0\nv 1 0 0\nf 1 2 3", "line 3")]
     [InlineData("v 0 0\n", "line 1")]
     [InlineData("v 0 0 0\nv 1 0 0\nv 0 1 0\nf 1 2", "line 4")]
+    [InlineData("v 0 0 0\nv 1 0 0\nv 0 1 0\nf 1 2 99999999999", "line 4")]
+    [InlineData("v 0 0 0\nv 1 0 0\nv 0 1 0\nf 1 2 -2147483648", "line 4")]
+    [InlineData("v nan nan nan\nv 1 0 0\nv 0 1 0\nf 1 2 3", "line 1")]
+    [InlineData("v 0 0 0\nv 1e39 0 0\nv 0 1 0\nf 1 2 3", "line 2")]
+    [InlineData("v 0 0 0\nv 1 0 0\nv 0 1 0\nvn 0 infinity 0\nf 1 2 3", "line 4")]
+    [InlineData("", "no faces")]
+    [InlineData("v 0 0 0\nv 1 0 0\n# no face\n", "no faces")]
     public void Bad_obj_names_the_line(string text, string where)
     {
         var e = Assert.Throws<FormatException>(() => ObjMeshReader.Parse(text, "bad"));
@@ -113,5 +120,12 @@ public class MeshTests : EngineFixture
         Assert.Equal("Box", mesh.Name);
         Assert.Null(Runtime.Content.Load<Mesh>("Mesh/Nothing"));
         Assert.Null(Runtime.Content.Load<Texture>("Textures/Nothing"));
+        Assert.Null(Runtime.Content.Load<Texture>("Textures/Nothing"));
+        // A miss is said once per resource; a damaged mesh names its file.
+        Assert.Single(Runtime.Log.Lines, l => l == "Content not found: Texture 'Textures/Nothing'");
+        Assert.Single(Runtime.Log.Lines, l => l == "Content not found: Mesh 'Mesh/Nothing'");
+        File.WriteAllText(Path.Combine(root, "Mesh", "Bent.obj"), "v 0 0 0\nv 1 0 0\nv 0 1 0\nf 1 2 4000000000\n");
+        Assert.Null(Runtime.Content.Load<Mesh>("Mesh/Bent"));
+        Assert.Single(Runtime.Log.Lines, l => l.Contains(Path.Combine(root, "Mesh", "Bent.obj"), StringComparison.Ordinal) && l.Contains("line 4", StringComparison.Ordinal));
     }
 }

@@ -75,6 +75,25 @@ public sealed class SpriteLoaderTests : IDisposable
         Assert.Null(Runtime.Content.Load<Sprite>("Textures/UI/none"));
     }
 
+    [Theory]
+    [InlineData("""{ "columns": 1, "rows": 1000000000 }""")]
+    [InlineData("""{ "columns": 65, "rows": 1 }""")]
+    [InlineData("""{ "columns": 2, "rows": 2, "pixelsPerUnit": 0 }""")]
+    [InlineData("""{ "columns": 2, "rows": 2, "pixelsPerUnit": 1e39 }""")]
+    [InlineData("""{ "sprites": [ { "x": 0, "y": 0, "width": 8, "height": 8, "vertices": [[0]], "triangles": [0, 0, 0] } ] }""")]
+    [InlineData("""{ "sprites": [ { "x": 0, "y": 0, "width": 8, "height": 8, "vertices": [[0, 0]], "triangles": [0, 1, 2] } ] }""")]
+    [InlineData("""{ "sprites": [ { "x": 0, "y": 0, "width": 8, "height": 8, "pivotX": 1e39 } ] }""")]
+    public void A_sheet_asking_for_too_much_or_out_of_range_is_refused_at_once(string json)
+    {
+        Picture("Textures/UI/huge", 64, 64);
+        Sheet("Textures/UI/huge", json);
+
+        var sheet = Runtime.Content.Load<SpriteSheet>("Textures/UI/huge")!;
+
+        Assert.Equal(1, sheet.Count);
+        Assert.Single(Runtime.Log.Lines, l => l.Contains("huge.sheet.json", StringComparison.Ordinal));
+    }
+
     public void Dispose()
     {
         Runtime.Shutdown();

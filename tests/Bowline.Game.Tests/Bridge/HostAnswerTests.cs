@@ -214,4 +214,38 @@ public sealed class HostAnswerTests : BridgeFixture
         Assert.Equal(0, completed);
         Assert.NotNull(AndroidControl.Instance.AdCompleteCallback);
     }
+
+    [Theory]
+    [InlineData("CancelInvoke")]
+    [InlineData("IsInvoking")]
+    [InlineData("Invoke")]
+    [InlineData("ToString")]
+    [InlineData("GetHashCode")]
+    [InlineData("get_IsDestroyed")]
+    [InlineData("get_Enabled")]
+    [InlineData("set_Enabled")]
+    [InlineData("Awake")]
+    [InlineData("OnDestroy")]
+    public void The_host_reaches_only_the_public_operations_of_the_receivers_own_class(string operation)
+    {
+        AndroidHelper.EnsureReceiver();
+
+        Assert.False(RecordingHost.Send(operation, "x"));
+
+        Assert.Single(Runtime.Log.Lines, l => l == $"Host message {operation} dropped: AndroidHelper has no such operation");
+        Assert.True(RecordingHost.Send("AdReadyCallback"));
+    }
+
+    [Fact]
+    public void Host_texts_and_names_are_logged_with_control_characters_escaped()
+    {
+        AndroidHelper.EnsureReceiver();
+
+        RecordingHost.Send("CallBackAdMessage", "a\u001b[2Jred\nfake line");
+        RecordingHost.Send("No\u001b]0;title\u0007pe", "");
+
+        Assert.DoesNotContain(Runtime.Log.Lines, l => l.Any(char.IsControl));
+        Assert.Contains("执行回调a\\u001B[2Jred\\nfake line", Runtime.Log.Lines);
+        Assert.Contains("Host message No\\u001B]0;title\\u0007pe dropped: AndroidHelper has no such operation", Runtime.Log.Lines);
+    }
 }

@@ -1,5 +1,6 @@
 using Bowline.Engine;
 using Bowline.Game.Data;
+using Bowline.Game.Shell;
 
 namespace Bowline.Game.Tests.Data;
 
@@ -94,6 +95,13 @@ public sealed class ConfigTableTests : DataFixture
     [InlineData("ArrowInfo", "[{\"ID\":301},null]", "entry 1 is null")]
     [InlineData("GoldShopInfo", "null", "found null")]
     [InlineData("GoldShopInfo", "[{\"ID\":401,\"Price\":6}]", "$[0].Price")]
+    [InlineData("ArrowInfo", "[]", "the table has no records")]
+    [InlineData("RoleInfo", "[{\"Id\":201}]", "the key 'Id' is no field; the field is 'ID'")]
+    [InlineData("RoleInfo", "[{\"ID\":201},{\"ID\":202,\"price\":5}]", "entry 1: the key 'price'")]
+    [InlineData("ArrowInfo", "[{\"ID\":301},{\"IconName\":\"a\"}]", "entry 1 has no ID")]
+    [InlineData("RoleInfo", "[{\"ID\":201,\"Price\":-5}]", "negative Price -5")]
+    [InlineData("ArrowInfo", "[{\"ID\":301,\"Price\":-1}]", "negative Price -1")]
+    [InlineData("GoldShopInfo", "[{\"ID\":401,\"GoldCount\":-600}]", "negative GoldCount")]
     public void A_bad_table_stops_start_up_naming_the_file_and_the_fault(string table, string? text, string fault)
     {
         UseTables((table, text));
@@ -115,5 +123,35 @@ public sealed class ConfigTableTests : DataFixture
         Assert.True(Runtime.Loop.QuitRequested);
         Assert.Equal(1, Runtime.Loop.ExitCode);
         Assert.True(Runtime.Log.Contains("GoldShopInfo.json: ID 401 appears more than once"));
+    }
+
+    [Theory]
+    [InlineData("RoleInfo", "Role_201", "Role_299", "names no template under Prefabs/Role/")]
+    [InlineData("ArrowInfo", "Arrow_302", "Arrow_399", "names no mesh under Mesh/Arrow/")]
+    [InlineData("ArrowInfo", "Arrow_302", "Empty", "names no mesh under Mesh/Arrow/")]
+    public void A_skin_naming_content_that_does_not_exist_stops_start_up(string table, string name, string wrong, string fault)
+    {
+        string text = File.ReadAllText(Path.Combine(Runtime.Content.Root, "Config", table + ".json"));
+        UseTables((table, text.Replace($"\"{name}\"", $"\"{wrong}\"", StringComparison.Ordinal)));
+        string meshes = Path.Combine(Runtime.Content.Root, "Mesh", "Arrow");
+        Directory.CreateDirectory(meshes);
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "Mesh", "Arrow")))
+            File.Copy(file, Path.Combine(meshes, Path.GetFileName(file)));
+        File.WriteAllText(Path.Combine(meshes, "Empty.obj"), "# nothing\n");
+        GameSetup.Register();
+
+        Assert.True(GameDataStartup.Run());
+        Assert.False(GameDataStartup.CheckReferences());
+
+        Assert.Equal(1, Runtime.Loop.ExitCode);
+        Assert.Single(Runtime.Log.Lines, l => l.Contains(table + ".json", StringComparison.Ordinal) && l.Contains($"'{wrong}' {fault}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_shipped_skins_all_name_content_that_exists()
+    {
+        GameSetup.Register();
+        Assert.True(GameDataStartup.Run());
+        Assert.True(GameDataStartup.CheckReferences());
     }
 }

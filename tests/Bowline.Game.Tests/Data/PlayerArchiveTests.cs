@@ -125,8 +125,6 @@ public sealed class PlayerArchiveTests : DataFixture
 
     [Theory]
     [InlineData("{\"FileVersion\":0.1,\"Gold\":")]
-    [InlineData("{\"FileVersion\":0.1,\"Gold\":\"lots\"}")]
-    [InlineData("{\"FileVersion\":0.1,\"Gold\":1.5}")]
     [InlineData("{\"FileVersion\":\"0.1\"}")]
     [InlineData("[1,2,3]")]
     [InlineData("null")]
@@ -141,5 +139,113 @@ public sealed class PlayerArchiveTests : DataFixture
         Assert.Equal(corrupt, File.ReadAllText(bad));
         Assert.Equal(NewRecordLine + "\n", SaveText());
         Assert.Single(Runtime.Log.Lines, l => l.Contains("存档无法读取", StringComparison.Ordinal) && l.Contains(bad, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("\"Gold\":\"lots\"", "Gold")]
+    [InlineData("\"Gold\":1.5", "Gold")]
+    [InlineData("\"Gold\":4294967296", "Gold")]
+    [InlineData("\"Gold\":-5", "Gold")]
+    [InlineData("\"KeyCount\":[3]", "KeyCount")]
+    [InlineData("\"KeyCount\":-1", "KeyCount")]
+    [InlineData("\"ResurgenceTime\":7", "ResurgenceTime")]
+    [InlineData("\"RoleIdList\":[201,\"x\"]", "RoleIdList")]
+    [InlineData("\"BuyCountList\":{}", "BuyCountList")]
+    public void A_field_of_the_wrong_type_or_out_of_range_takes_the_new_value_and_keeps_every_other_field(string bad, string field)
+    {
+        Runtime.Clock.LocalNow = () => new DateTime(2025, 1, 2, 3, 4, 5);
+        string good = RecordLine(gold: 4321, level: 17, keys: 5, resurgence: "\"2025/3/7 14:05:06\"");
+        string damaged = System.Text.RegularExpressions.Regex.Replace(good, "\"" + field + "\":(\\[[^\\]]*\\]|[^,}]*)", bad);
+        WriteSave(damaged + "\n");
+
+        StaticData.Instance.InitInfo();
+
+        var info = GameData.Instance.PlayerInfo;
+        var fresh = PlayerInfo.CreateNew(0.1f);
+        Assert.Equal(field == "Gold" ? fresh.Gold : 4321, info.Gold);
+        Assert.Equal(17, info.Level);
+        Assert.Equal(field == "KeyCount" ? 0 : 5, info.KeyCount);
+        Assert.Equal(field == "ResurgenceTime" ? null : "2025/3/7 14:05:06", info.ResurgenceTime);
+        Assert.Equal([201, 202], info.RoleIdList);
+        Assert.Equal([20, 20, 20], info.BuyCountList);
+        Assert.Single(Runtime.Log.Lines, l => l.Contains("存档字段 " + field, StringComparison.Ordinal));
+        // The file as it was is kept; the repaired record is written at once.
+        Assert.Equal(damaged + "\n", File.ReadAllText(SavePath + ".bad-20250102-030405"));
+        Assert.Contains("\"Level\":17,", SaveText(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_version_change_keeps_the_old_file_aside()
+    {
+        Runtime.Clock.LocalNow = () => new DateTime(2025, 1, 2, 3, 4, 5);
+        string old = RecordLine(gold: 5000, level: 40, version: "0.2") + "\n";
+        WriteSave(old);
+
+        StaticData.Instance.InitInfo();
+
+        Assert.Equal(NewRecordLine + "\n", SaveText());
+        Assert.Equal(old, File.ReadAllText(SavePath + ".bad-20250102-030405"));
+    }
+
+    [Fact]
+    public void Gold_stops_at_the_largest_number_instead_of_wrapping()
+    {
+        WriteSave(RecordLine(gold: int.MaxValue - 10) + "\n");
+        StaticData.Instance.InitInfo();
+
+        GameData.Instance.AddGold(80);
+
+        Assert.Equal(int.MaxValue, GameData.Instance.PlayerInfo.Gold);
+        Assert.Contains($"\"Gold\":{int.MaxValue},", SaveText(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("persistentInfo.json.tmp")]
+    [InlineData("persistentInfo.json.tmp/inner")]
+    public void A_stale_temporary_file_or_folder_never_blocks_a_save(string stale)
+    {
+        string path = Path.Combine(DataDir, stale);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (stale.EndsWith(".tmp", StringComparison.Ordinal)) File.WriteAllText(path, "half a reco");
+        else Directory.CreateDirectory(path);
+        StaticData.Instance.InitInfo();
+
+        GameData.Instance.AddGold(5);
+
+        Assert.Contains("\"Gold\":105,", SaveText(), StringComparison.Ordinal);
+        Assert.DoesNotContain(Runtime.Log.Lines, l => l.Contains("存档写入失败", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Saves_that_keep_failing_log_once_leave_no_temporary_file_and_say_when_they_work_again()
+    {
+        StaticData.Instance.InitInfo();
+        // A folder where the save should be: every rename over it fails, as on a full or broken disk.
+        File.Delete(SavePath);
+        Directory.CreateDirectory(SavePath);
+
+        for (int i = 0; i < 5; i++) GameData.Instance.AddGold(1);
+
+        Assert.Single(Runtime.Log.Lines, l => l.Contains("存档写入失败", StringComparison.Ordinal));
+        Assert.Equal(["persistentInfo.json"], Directory.GetFileSystemEntries(DataDir, "persistentInfo*").Select(Path.GetFileName));
+
+        Directory.Delete(SavePath);
+        GameData.Instance.AddGold(1);
+
+        Assert.Contains("\"Gold\":106,", SaveText(), StringComparison.Ordinal);
+        Assert.Single(Runtime.Log.Lines, l => l.Contains("存档恢复写入", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_pipe_or_a_link_to_a_device_as_the_save_is_set_aside_without_blocking()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Runtime.Clock.LocalNow = () => new DateTime(2025, 1, 2, 3, 4, 5);
+        File.CreateSymbolicLink(SavePath, "/dev/zero");
+
+        StaticData.Instance.InitInfo();
+
+        Assert.Equal(NewRecordLine + "\n", SaveText());
+        Assert.Single(Runtime.Log.Lines, l => l.Contains("存档无法读取", StringComparison.Ordinal) && l.Contains("not a regular file", StringComparison.Ordinal));
     }
 }

@@ -29,6 +29,8 @@ public sealed class StartScreenClearanceTests : GameFixture
             ("the level plate", panel.levelBG!.SceneObject.GetComponent<RectTransform>()!),
             ("the character button", panel.bodySkinBtn!.SceneObject.GetComponent<RectTransform>()!),
             ("the arrow button", panel.arrowSkinBtn!.SceneObject.GetComponent<RectTransform>()!),
+            ("the settings button", panel.settingsBtn!.SceneObject.GetComponent<RectTransform>()!),
+            ("the best stars", panel.best!.SceneObject.GetComponent<RectTransform>()!),
             ("the red-packet withdrawal entry", entries.ti!.SceneObject.GetComponent<RectTransform>()!),
             ("the red-packet hint entry", entries.ling!.SceneObject.GetComponent<RectTransform>()!),
         };

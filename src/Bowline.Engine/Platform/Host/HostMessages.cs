@@ -2,8 +2,8 @@ namespace Bowline.Engine.Platform;
 
 /// <summary>
 /// Host messages: calls from the host activity of a named operation on the scene object of a given name, with
-/// one text. The operation is found on the object's components as for object messages (an operation without a
-/// parameter ignores the text).
+/// one text. The operation is found on the object's components among the public operations their own classes
+/// declare (an operation without a parameter ignores the text). Names from the host are logged escaped.
 /// </summary>
 public static class HostMessages
 {
@@ -19,17 +19,17 @@ public static class HostMessages
         var target = Runtime.Scenes.Find(objectName);
         if (target is null)
         {
-            Runtime.Log.Write($"Host message {operation} dropped: no object named {objectName}");
+            Runtime.Log.Write($"Host message {DiagnosticLog.Escape(operation)} dropped: no object named {DiagnosticLog.Escape(objectName)}");
             return false;
         }
         try
         {
             if (target.SendMessage(operation, text ?? string.Empty, publicOnly: true) > 0) return true;
-            Runtime.Log.Write($"Host message {operation} dropped: {objectName} has no such operation");
+            Runtime.Log.Write($"Host message {DiagnosticLog.Escape(operation)} dropped: {DiagnosticLog.Escape(objectName)} has no such operation");
         }
         catch (Exception e)
         {
-            Runtime.Log.WriteError($"Host message {operation} to {objectName} failed: {e}");
+            Runtime.Log.WriteError($"Host message {DiagnosticLog.Escape(operation)} to {DiagnosticLog.Escape(objectName)} failed: {e}");
         }
         return false;
     }

@@ -58,6 +58,12 @@ public static class LevelReader
     /// <summary>A 2D point of a spec (after <see cref="Read"/> has checked it).</summary>
     public static Vector2 Point(float[]? at) => at is { Length: 2 } ? new Vector2(at[0], at[1]) : Vector2.Zero;
 
+    /// <summary>The longest side a platform may have, in units (the view is 9 by 16).</summary>
+    public const float MaxSize = 20f;
+
+    /// <summary>The most a prop may be scaled either way.</summary>
+    public const float MaxScale = 10f;
+
     private sealed class Checker(string file, LevelFile level)
     {
         private readonly Dictionary<string, int> ropesPerAnchor = new(StringComparer.Ordinal);
@@ -176,6 +182,9 @@ public static class LevelReader
             CheckPoint(where, p.At);
             if (p.Size is not null && (p.Size.Length != 2 || !(p.Size[0] > 0) || !(p.Size[1] > 0)))
                 Fail(where, "size is [width, height], both above 0");
+            if (p.Size is not null && (p.Size[0] > MaxSize || p.Size[1] > MaxSize))
+                Fail(where, $"size [{Num(p.Size[0])}, {Num(p.Size[1])}] is larger than {Num(MaxSize)} on a side");
+            if (!float.IsFinite(p.Angle)) Fail(where, "angle is not a finite number");
         }
 
         private void CheckProps()
@@ -192,10 +201,14 @@ public static class LevelReader
                 CheckPoint(where, p.At);
                 if (p.Scale is not null && (p.Scale.Length != 2 || p.Scale[0] == 0 || p.Scale[1] == 0 || !float.IsFinite(p.Scale[0]) || !float.IsFinite(p.Scale[1])))
                     Fail(where, "scale is [x, y], neither 0");
+                if (p.Scale is not null && (Math.Abs(p.Scale[0]) > MaxScale || Math.Abs(p.Scale[1]) > MaxScale))
+                    Fail(where, $"scale is at most {Num(MaxScale)} either way");
+                if (!float.IsFinite(p.Angle)) Fail(where, "angle is not a finite number");
                 if (p.Id is not null && !ids.TryAdd(p.Id, p.Kind)) Fail(where, $"the id \"{p.Id}\" is used twice");
                 if (p.Exit is not null && p.Kind != "BlackHole") Fail(where, "only a black hole has an exit");
                 if (p.Hinge is not null && !BodyKinds.Contains(p.Kind)) Fail(where, "only a Rotate, WoodenBox or HeavyBox turns on a hinge");
-                if (p.Hinge is not null && p.Hinge.Length != 2) Fail(where, "hinge is [x, y] in the prop's frame");
+                if (p.Hinge is not null && (p.Hinge.Length != 2 || !(Math.Abs(p.Hinge[0]) <= MaxSize) || !(Math.Abs(p.Hinge[1]) <= MaxSize)))
+                    Fail(where, "hinge is [x, y] in the prop's frame, finite and near the prop");
                 if (p.Mass is { } m && (!BodyKinds.Contains(p.Kind) || !(m > 0 && m < 100))) Fail(where, "mass is for Rotate, WoodenBox and HeavyBox, between 0 and 100 kg");
             }
             for (int i = 0; i < props.Count; i++)

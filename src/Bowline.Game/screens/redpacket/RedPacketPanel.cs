@@ -281,5 +281,5 @@ public class RedPacketPanel : Component
         float.Parse(amount.ToString("f2", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 
     /// <summary>An amount in yuan as the pages show it: two decimals and "元".</summary>
-    public static string Yuan(float amount) => amount.ToString("f2", CultureInfo.InvariantCulture) + "元";
+    public static string Yuan(float amount) => Texts.Format("{0}元", amount.ToString("f2", CultureInfo.InvariantCulture));
 }

@@ -118,9 +118,10 @@ public static class RedPacketScreen
         plate.Color = new Color(0.1f, 0.1f, 0.16f, 0.85f);
         plate.RaycastTarget = false;
         var label = rect.SceneObject.AddComponent<Label>();
-        label.Text = text;
+        label.Text = Texts.Tr(text);
         label.FontSize = 34;
         label.Color = Color.White;
+        rect.SceneObject.AddComponent<LocalizedText>();
         rect.SceneObject.SetActive(false);
         return label;
     }
