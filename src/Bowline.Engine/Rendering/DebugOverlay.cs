@@ -10,7 +10,8 @@ namespace Bowline.Engine.Rendering;
 
 /// <summary>
 /// The debug overlay, shown and hidden with F3 in a window: frames per second, a graph of the last frames' times
-/// (a line at 16.7 ms), the last frame's draw calls and filled pixels, the physics bodies and the game's own
+/// (a line at 16.7 ms, frames over 20 ms in red), the last frame's draw calls and filled pixels, the physics
+/// bodies and the game's own
 /// counters (<see cref="SetCounter"/>, e.g. arrows in flight). Drawn over everything; allocation-free per frame.
 /// </summary>
 public static class DebugOverlay
@@ -126,7 +127,8 @@ public static class DebugOverlay
         {
             float ms = frameMs[(next - filled + i + History) % History];
             float h = MathF.Min(graphHeight, graphHeight * ms / 33.3f);
-            var c = ms > 1000f / 60 ? new Raylib_cs.Color(240, 90, 70, 255) : new Raylib_cs.Color(120, 220, 120, 255);
+            // Red past 20 ms: a paced window's frames sit at 16.7 ms give or take the timer's jitter.
+            var c = ms > 20f ? new Raylib_cs.Color(240, 90, 70, 255) : new Raylib_cs.Color(120, 220, 120, 255);
             Raylib.DrawRectangleV(new Vector2(x + (History - filled + i) * barWidth, bottom - h), new Vector2(MathF.Max(1, barWidth - 1), h), c);
         }
         Raylib.DrawRectangleV(new Vector2(x, bottom - graphHeight / 2), new Vector2(width - size, 1), new Raylib_cs.Color(255, 255, 255, 180));
