@@ -15,16 +15,21 @@ public sealed class SolvedPlayTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "bowline-solved-tests", Guid.NewGuid().ToString("N"));
 
-    public static TheoryData<string> SolvedLevels()
+    /// <summary>Every solved level at the default window and at four sizes around it: the check found the shots at
+    /// 540×960, and a shot is the same gesture in UI reference pixels at any size.</summary>
+    public static TheoryData<string, string> SolvedLevels()
     {
-        var data = new TheoryData<string>();
-        foreach (var name in Solutions().Levels) data.Add(name);
+        var data = new TheoryData<string, string>();
+        foreach (var name in Solutions().Levels)
+        {
+            foreach (var window in new[] { "540x960", "360x640", "1080x1920", "1440x2560" }) data.Add(name, window);
+        }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(SolvedLevels))]
-    public void The_check_shots_played_as_a_script_clear_their_level(string name)
+    public void The_check_shots_played_as_a_script_clear_their_level_at_every_window_size(string name, string window)
     {
         var shots = Solutions().Solutions.Get(name)!;
         int number = int.Parse(name["Level_".Length..], CultureInfo.InvariantCulture);
@@ -41,7 +46,7 @@ public sealed class SolvedPlayTests : IDisposable
         string file = Path.Combine(folder, "shots.txt");
         File.WriteAllText(file, script.ToString());
 
-        Assert.Equal(0, Run("--headless", "--skip-splash", "--data-dir", data, "--script", file));
+        Assert.Equal(0, Run("--headless", "--skip-splash", "--window", window, "--data-dir", data, "--script", file));
 
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         var root = doc.RootElement;

@@ -110,7 +110,7 @@ public sealed class HudClearanceTests : GameFixture
         var centre = AimGesture.Centre();
         input.Press(centre);
         Frames(6);
-        input.Move(AimGesture.DragEnd(centre, shot.Angle, 30.01f));
+        input.Move(AimGesture.DragEnd(centre, shot.Angle, 30.01f, Runtime.Ui.ReferenceScale));
         Frames(6);
         var hud = UIManager.Instance.gamePanel!;
         foreach (var h in level.copyList) hud.ShowPhiz(h.phizPos!, true);
