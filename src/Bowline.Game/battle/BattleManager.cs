@@ -48,6 +48,9 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
     private SleepingInstance? aheadBuild;
     private string? aheadPath;
 
+    // The number of the level last shown (0 before the first): random levels past the last never repeat it.
+    private int shownNumber;
+
     public AudioSource? audio;
     public AudioSource? bg1;
     public AudioSource? bg2;
@@ -100,7 +103,7 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
     public void NextLevel()
     {
         int n = GameData.Instance.PlayerInfo.Level;
-        if (n > LevelCount) n = Runtime.Random.Range(1, LevelCount + 1);
+        if (n > LevelCount) n = RandomLevel();
         string path = LevelPath + LevelName(n);
         var obj = TakeAhead(path);
         if (obj is null)
@@ -114,6 +117,7 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
             }
             obj = template.Instantiate();
         }
+        shownNumber = n;
         var next = obj.GetComponent<Level>() ?? obj.AddComponent<Level>();
         LevelBackdrop.Apply(next);
         // A level change drops the reward chain that an earlier level may still have pending.
@@ -207,6 +211,44 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
         slideOut = null;
         oldLevel = null;
         if (!Component.IsNullOrDestroyed(old)) old.Recycle();
+    }
+
+    /// <summary>
+    /// Past the last level: a random one of 1 … <see cref="LevelCount"/> that loads and is not the one shown
+    /// last, drawn anew at each load. With no other level that loads the last one comes again; with none at all
+    /// the draw stands and its load reports the level missing.
+    /// </summary>
+    private int RandomLevel()
+    {
+        var candidates = new List<int>(LevelCount);
+        for (int i = 1; i <= LevelCount; i++)
+        {
+            if (i != shownNumber) candidates.Add(i);
+        }
+        while (candidates.Count > 0)
+        {
+            int at = Runtime.Random.Range(0, candidates.Count);
+            int n = candidates[at];
+            if (Runtime.Content.LoadTemplate(LevelPath + LevelName(n)) is not null) return n;
+            candidates.RemoveAt(at);
+        }
+        return shownNumber > 0 ? shownNumber : 1;
+    }
+
+    /// <summary>
+    /// The way on from a level that cannot be loaded (the notice's button): the saved level moves to the next
+    /// number whose level loads, or past the last level (random levels) when none after it does, and that level
+    /// slides in. Nothing happens while a level is being played.
+    /// </summary>
+    public void SkipMissingLevel()
+    {
+        if (isStartLevel) return;
+        var info = GameData.Instance.PlayerInfo;
+        int next = Math.Max(info.Level, 0) + 1;
+        while (next <= LevelCount && Runtime.Content.LoadTemplate(LevelPath + LevelName(next)) is null) next++;
+        info.Level = Math.Max(next, info.Level);
+        GameData.Instance.Save();
+        NextLevel();
     }
 
     /// <summary>The first aim of a level: the level is played, the HUD opens. Only a waiting level starts: an aim
