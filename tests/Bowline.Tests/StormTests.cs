@@ -125,9 +125,46 @@ public sealed class StormTests : IDisposable
         Assert.Contains(report, broken, StringComparison.Ordinal);
     }
 
-    private void StartGame()
+    [Fact]
+    public void A_level_that_cannot_be_shown_after_a_collect_holds_while_its_notice_is_up()
     {
-        Runtime.Initialize(new RuntimeOptions { Headless = true, Seed = 1, DataDir = Path.Combine(folder, "data") });
+        // A content folder with level 1 only: its collect asks for level 2, which is missing.
+        string content = Path.Combine(folder, "content");
+        string shipped = Bowline.Engine.Content.ContentStore.FindRoot(null);
+        foreach (var dir in new[] { "Config", "Mesh", "Textures" }) CopyFolder(Path.Combine(shipped, dir), Path.Combine(content, dir));
+        Directory.CreateDirectory(Path.Combine(content, "Prefabs", "Level"));
+        File.Copy(Path.Combine(shipped, "Prefabs", "Level", "Level_001.json"), Path.Combine(content, "Prefabs", "Level", "Level_001.json"));
+        StartGame(content);
+        using var watch = new StormWatch(Runtime.Log.ErrorCount);
+        var battle = BattleManager.Instance;
+        battle.StartLevel();
+        battle.Balance(0);
+        Runtime.Loop.Step(1 / 60.0);
+        Assert.Null(watch.Check());
+
+        // The result screen is the one reward screen the fresh record's first level opens; its collect moves on.
+        var result = UIManager.Instance.overPanel!;
+        Assert.True(result.IsShown);
+        result.Get();
+        Runtime.Loop.Step(1 / 60.0);
+        Assert.Equal(LevelPhase.Missing, battle.Phase);
+        Assert.Null(watch.Check());
+
+        UIManager.Instance.notice!.Hide();
+        Runtime.Loop.Step(1 / 60.0);
+        Assert.Contains("its notice is hidden", watch.Check(), StringComparison.Ordinal);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+        foreach (var d in Directory.GetDirectories(from)) CopyFolder(d, Path.Combine(to, Path.GetFileName(d)));
+    }
+
+    private void StartGame(string? content = null)
+    {
+        Runtime.Initialize(new RuntimeOptions { Headless = true, Seed = 1, DataDir = Path.Combine(folder, "data"), ContentRoot = content });
         Assert.True(GameDataStartup.Run());
         GameSetup.Start();
         for (int i = 0; i < 10; i++) Runtime.Loop.Step(1 / 60.0);

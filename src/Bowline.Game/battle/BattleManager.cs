@@ -112,6 +112,10 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
             if (template is null)
             {
                 Runtime.Log.Write($"Level template {path} is missing; the level cannot be shown");
+                // The loop waits on the notice's button: a reward chain still pending is dropped, and the level
+                // left behind cannot be started.
+                CancelSettle();
+                phase = LevelPhase.Missing;
                 LevelMissing?.Invoke(path);
                 return;
             }

@@ -14,4 +14,8 @@ public enum LevelPhase
 
     /// <summary>The reward screens are up; the result's collect brings the next level.</summary>
     Rewards,
+
+    /// <summary>The level to show next cannot be loaded: its notice and the button to the next level that loads are
+    /// up, and the level shown before (if any) stays behind them and cannot be started.</summary>
+    Missing,
 }

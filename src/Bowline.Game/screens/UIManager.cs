@@ -30,6 +30,9 @@ public sealed class UIManager : Component
     /// <summary>The player's gold on the ground strip; reward coins fly to it.</summary>
     public GoldCounter? goldCounter;
 
+    /// <summary>The notice of a level that cannot be shown, with its button to the next one.</summary>
+    public Notice? notice;
+
     /// <summary>The registered registry; an empty one named "UIManager" is made when none is.</summary>
     public static UIManager Instance
     {

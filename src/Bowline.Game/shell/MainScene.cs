@@ -76,6 +76,7 @@ public static class MainScene
         ui.helpPanel = HelpScreen.Build(root);
         ui.exitPanel = ExitScreen.Build(root);
         ui.nonagePanel = NonageScreen.Build(root);
-        return Notice.Build(root);
+        ui.notice = Notice.Build(root);
+        return ui.notice;
     }
 }

@@ -10,7 +10,8 @@ namespace Bowline.Storm;
 /// <summary>
 /// What must hold after every frame, however the game is played: no exception was logged; exactly one of the start
 /// screen (a level waiting), the HUD (a level running or settling) or one reward screen (the reward chain) is up,
-/// and it agrees with the level loop; every arrow of the pool is free, nocked, flying or stuck, and no pooled
+/// and it agrees with the level loop, or, when the level to show cannot be loaded, its notice is up with no HUD or
+/// reward screen; every arrow of the pool is free, nocked, flying or stuck, and no pooled
 /// object was destroyed; the saved level never goes down and the saved gold moves only by logged gains and spends;
 /// the level in play has its archer, and at most one level is sliding out.
 /// </summary>
@@ -68,6 +69,15 @@ internal sealed class StormWatch : IDisposable
         bool start = ui.startPanel is { IsShown: true, IsLeaving: false };
         bool hud = ui.gamePanel is { IsShown: true };
         int rewards = Shown(ui.overPanel) + Shown(ui.treasureBoxPanel) + Shown(ui.unlockPanel) + Shown(ui.giftBoxPanel);
+        bool notice = ui.notice is { SceneObject.ActiveSelf: true };
+        if (phase == LevelPhase.Missing)
+        {
+            // A level that cannot be shown: its notice and skip button are up, over the start screen or nothing.
+            if (!notice) return "the level to show is missing but its notice is hidden";
+            if (hud || rewards > 0) return $"the level to show is missing but {(hud ? "the HUD" : "a reward screen")} is shown";
+            return null;
+        }
+        if (notice) return $"the missing-level notice is shown while the level is {phase}";
         int up = (start ? 1 : 0) + (hud ? 1 : 0) + (rewards > 0 ? 1 : 0);
         if (up != 1 || rewards > 1)
             return $"screens: start {(start ? "shown" : "hidden")}, HUD {(hud ? "shown" : "hidden")}, {rewards} reward screens shown (level {phase})";
@@ -83,6 +93,8 @@ internal sealed class StormWatch : IDisposable
     {
         var manager = BattleManager.Instance;
         var level = manager.level;
+        // Behind the notice of a level that cannot be shown there may be no level at all (the first one failed).
+        if (level is null && manager.Phase == LevelPhase.Missing) return null;
         if (level is null || level.IsDestroyed) return "no level is in play";
         if (level.player is null || level.player.IsDestroyed) return $"{level.SceneObject.Name} has no archer";
         Runtime.Scenes.ActiveScene.GetRoots(roots);

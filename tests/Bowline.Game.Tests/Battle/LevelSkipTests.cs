@@ -58,6 +58,35 @@ public sealed class LevelSkipTests : GameFixture, IDisposable
     }
 
     [Fact]
+    public void A_collect_whose_next_level_does_not_load_waits_on_the_notice_and_the_skip_goes_on()
+    {
+        LoadMainSceneAt(1);
+        Frames(2);
+        var battle = BattleManager.Instance;
+        var cleared = battle.level!;
+        battle.StartLevel();
+        battle.Balance(0);
+        Frames(2);
+        Assert.Equal(LevelPhase.Rewards, battle.Phase);
+
+        battle.PassLevel();
+        Frames(2);
+
+        Assert.Equal(LevelPhase.Missing, battle.Phase);
+        Assert.NotNull(ShownNotice());
+        Assert.Same(cleared, battle.level);
+        // An aim over the level left behind starts nothing.
+        battle.StartLevel();
+        Assert.Equal(LevelPhase.Missing, battle.Phase);
+
+        battle.SkipMissingLevel();
+        Frames(2);
+        Assert.Equal(LevelPhase.Waiting, battle.Phase);
+        Assert.Equal("Level_003", LevelShown());
+        Assert.Null(ShownNotice());
+    }
+
+    [Fact]
     public void Skipping_past_the_last_level_that_loads_goes_on_to_random_levels()
     {
         LoadMainSceneAt(3);
