@@ -32,6 +32,7 @@ public static class Texts
         ["按住屏幕拖动 瞄准放箭"] = "Drag back to shoot",
         ["跳过"] = "Skip",
         ["关卡无法载入\n{0}"] = "This level cannot be loaded\n{0}",
+        ["下一关"] = "Next level",
         // Reward screens.
         ["恭喜过关"] = "Level clear!",
         ["领取"] = "Collect",

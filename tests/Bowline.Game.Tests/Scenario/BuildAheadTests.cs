@@ -84,7 +84,14 @@ public sealed class BuildAheadTests : GameFixture
     [Fact]
     public void Past_the_last_level_nothing_is_built_ahead()
     {
-        PlayToRewards(BattleManager.LevelCount);
+        // A level in play whose record says it is the last: what follows is a random level, drawn at the collect.
+        LoadMainSceneAt(1);
+        Seconds(1f);
+        GameData.Instance.PlayerInfo.Level = BattleManager.LevelCount;
+        Battle.StartLevel();
+        Battle.Balance(0.1f);
+        Seconds(0.2f);
+        Assert.Equal(LevelPhase.Rewards, Battle.Phase);
         Seconds(1f);
         Assert.Null(Battle.AheadPath);
     }
