@@ -253,6 +253,8 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
         info.Level = Math.Max(next, info.Level);
         GameData.Instance.Save();
         NextLevel();
+        // The start screen stayed up under the notice: its label follows the record to the level now shown.
+        UIManager.Instance.startPanel?.UpdateUI();
     }
 
     /// <summary>The first aim of a level: the level is played, the HUD opens. Only a waiting level starts: an aim
