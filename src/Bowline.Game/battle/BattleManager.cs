@@ -252,9 +252,9 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
         while (next <= LevelCount && Runtime.Content.LoadTemplate(LevelPath + LevelName(next)) is null) next++;
         info.Level = Math.Max(next, info.Level);
         GameData.Instance.Save();
+        // As a collect or a restart does: the start screen is shown for the record's level, then the level comes.
+        UIManager.Instance.startPanel?.Show();
         NextLevel();
-        // The start screen stayed up under the notice: its label follows the record to the level now shown.
-        UIManager.Instance.startPanel?.UpdateUI();
     }
 
     /// <summary>The first aim of a level: the level is played, the HUD opens. Only a waiting level starts: an aim
