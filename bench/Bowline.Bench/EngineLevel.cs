@@ -13,7 +13,7 @@ internal static class EngineLevel
         var floor = new SceneObject("Floor");
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 10);
-        for (int r = 0; r < Ropes; r++) BuildRope(RopeTop(r));
+        for (int r = 0; r < Ropes; r++) BuildRope(RopeTop(r), LinksPerRope);
         for (int d = 0; d < 2; d++) BuildRagdoll(RagdollHips(d));
         foreach (var (position, size, mass, hinged) in Props)
         {
@@ -31,7 +31,9 @@ internal static class EngineLevel
         }
     }
 
-    private static void BuildRope(Vector3 top)
+    /// <summary>An anchor ball at <paramref name="top"/> with a rope of <paramref name="links"/> hinged links and a
+    /// load at its end.</summary>
+    public static void BuildRope(Vector3 top, int links)
     {
         var anchor = new SceneObject("Sphere");
         anchor.Transform.Position = top;
@@ -39,7 +41,7 @@ internal static class EngineLevel
         Joint previous = anchor.AddComponent<Bowline.Engine.Physics.HingeJoint>();
         previous.Anchor = new Vector3(0, -0.2f, 0);
         float y = top.Y - 0.2f - LinkSpacing / 2;
-        for (int i = 0; i < LinksPerRope; i++)
+        for (int i = 0; i < links; i++)
         {
             var link = new SceneObject("Link", anchor.Transform) { Tag = "Rope" };
             link.Transform.Position = new Vector3(top.X, y, top.Z);

@@ -33,6 +33,7 @@ internal static class GameHost
             if (Runtime.Content.ResolveFile(IconPath, ".png") is { } icon) GameWindow.SetIcon(icon);
             if (!p.WindowSizeGiven) PlaceWindow(p);
         }
+        frameTimes = options.Presentation.FrameTimesFile is { } timesFile ? new FrameTimes(timesFile) : null;
         try
         {
             StartScene(options);
@@ -51,6 +52,7 @@ internal static class GameHost
             }
             ScriptedRun.End(options);
             GameSetup.Stop();
+            frameTimes?.Write();
             if (!options.Headless && !options.Presentation.WindowSizeGiven) RememberPlacement();
             return loop.ExitCode;
         }
@@ -74,6 +76,8 @@ internal static class GameHost
         AppSettings.Use(settings);
         GameSetup.Start(start.SkipSplash ? MainScene.Name : GameSetup.FirstScene);
     }
+
+    private static FrameTimes? frameTimes;
 
     // The last placement where it still fits the monitors, else the default shape fitted to the monitor, centred.
     private static void PlaceWindow(PresentationOptions p)
@@ -100,7 +104,9 @@ internal static class GameHost
 
     private static void RunFrame(FrameLoop loop)
     {
+        frameTimes?.BeginFrame();
         if (GameWindow.IsOpen) GameWindow.RunFrame();
         else loop.Step();
+        frameTimes?.EndFrame();
     }
 }

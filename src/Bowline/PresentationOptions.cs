@@ -13,6 +13,7 @@ internal sealed class PresentationOptions
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "PNG of the last frame (window mode)" };
     private readonly Option<string?> window = new("--window") { Description = "window size WxH, default 540x960" };
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "the built-in solver plays the levels" };
+    private readonly Option<string?> frameTimes = new("--frame-times") { Description = "writes each frame's real length to FILE at the end" };
     private readonly Option<int?> storm = new("--storm") { Description = "a restless player of seed N plays, checking the game after every frame" };
 
     public string? ScriptFile { get; private set; }
@@ -21,6 +22,7 @@ internal sealed class PresentationOptions
     public int WindowHeight { get; private set; } = DefaultWindowHeight;
     public bool Autoplay { get; private set; }
     public int? StormSeed { get; private set; }
+    public string? FrameTimesFile { get; private set; }
 
     /// <summary>Whether <c>--window</c> set the size: the window then opens at exactly that size, and its
     /// remembered placement is neither used nor changed.</summary>
@@ -35,6 +37,7 @@ internal sealed class PresentationOptions
         root.Options.Add(window);
         root.Options.Add(autoplay);
         root.Options.Add(storm);
+        root.Options.Add(frameTimes);
     }
 
     /// <summary>Reads the parsed values, adding a line to <paramref name="problems"/> for each bad one.</summary>
@@ -46,6 +49,7 @@ internal sealed class PresentationOptions
         ScreenshotFile = result.GetValue(screenshot);
         Autoplay = result.GetValue(autoplay);
         StormSeed = result.GetValue(storm);
+        FrameTimesFile = result.GetValue(frameTimes);
         if (StormSeed is not null && (ScriptFile is not null || Autoplay))
             problems.Add("--storm plays by itself: it cannot be combined with --script or --autoplay");
         string? size = result.GetValue(window);

@@ -22,7 +22,9 @@ public sealed class KillDuringSaveTests : IDisposable
         var random = new Random(5);
         string save = Path.Combine(folder, "persistentInfo.json");
         int level = 0, saved = 0;
-        for (int i = 0; i < kills; i++)
+        // On a busy machine the first kills may all come before a level is cleared; a few more runs, up to as many
+        // again, then let the record move on, so the kills are also seen landing after saves.
+        for (int i = 0; i < kills || (level <= 1 && i < 2 * kills); i++)
         {
             using var process = Start("--headless", "--autoplay", "--quit-after", "100000", "--data-dir", folder, "--seed", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             // Wait until the game has started (its first line), then kill it a little later, mid-play. A level and

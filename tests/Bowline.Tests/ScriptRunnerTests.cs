@@ -39,7 +39,8 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal((true, false, centre), seen[0]);
         var release = seen.Single(s => s.Released);
         var drag = release.Position - centre;
-        Assert.Equal(200f, drag.Length(), 3);
+        // Strength 20 is 200 UI reference pixels: 150 window pixels at 540×960.
+        Assert.Equal(150f, drag.Length(), 3);
         // The archer aims along −drag: 30° to the right of screen-up.
         var aim = -drag;
         Assert.Equal(30f, MathF.Atan2(aim.X, aim.Y) * 180f / MathF.PI, 3);

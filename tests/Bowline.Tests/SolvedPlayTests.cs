@@ -15,21 +15,27 @@ public sealed class SolvedPlayTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "bowline-solved-tests", Guid.NewGuid().ToString("N"));
 
-    /// <summary>Every solved level with each of the player's looks before the first shot that the check holds
-    /// its shots to: at once, after a short look and after a long one.</summary>
-    public static TheoryData<string, float> SolvedLevels()
+    /// <summary>Every solved level at the default window and at four sizes around it, each with one of the player's
+    /// looks before the first shot that the check holds its shots to (at once, after a short look, after a long one),
+    /// the look turning with the size so that every level meets every look: the check found the shots at 540×960,
+    /// and a shot is the same gesture in UI reference pixels at any size.</summary>
+    public static TheoryData<string, string, float> SolvedLevels()
     {
-        var data = new TheoryData<string, float>();
+        var data = new TheoryData<string, string, float>();
+        var windows = new[] { "540x960", "360x640", "1080x1920", "1440x2560" };
+        var delays = new[] { 0.5f, 2f, 5f };
+        int i = 0;
         foreach (var name in Solutions().Levels)
         {
-            foreach (float delay in new[] { 0.5f, 2f, 5f }) data.Add(name, delay);
+            for (int k = 0; k < windows.Length; k++) data.Add(name, windows[k], delays[(i + k) % delays.Length]);
+            i++;
         }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(SolvedLevels))]
-    public void The_check_shots_played_as_a_script_clear_their_level(string name, float firstShotDelay)
+    public void The_check_shots_played_as_a_script_clear_their_level_at_every_window_size(string name, string window, float firstShotDelay)
     {
         var shots = Solutions().Solutions.Get(name)!;
         int number = int.Parse(name["Level_".Length..], CultureInfo.InvariantCulture);
@@ -47,7 +53,7 @@ public sealed class SolvedPlayTests : IDisposable
         string file = Path.Combine(folder, "shots.txt");
         File.WriteAllText(file, script.ToString());
 
-        Assert.Equal(0, Run("--headless", "--skip-splash", "--data-dir", data, "--script", file));
+        Assert.Equal(0, Run("--headless", "--skip-splash", "--window", window, "--data-dir", data, "--script", file));
 
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         var root = doc.RootElement;

@@ -81,6 +81,28 @@ public sealed class StartOptionsTests : IDisposable
         Assert.Contains(log, l => l.StartsWith("Storm seed 3: clean after", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Frame_times_name_every_frame_and_its_scene_and_an_unwritable_file_is_logged()
+    {
+        string data = Path.Combine(folder, "data");
+        string times = Path.Combine(folder, "times.txt");
+        Assert.Equal(0, Run("--headless", "--data-dir", data, "--quit-after", "4", "--frame-times", times));
+        var lines = File.ReadAllLines(times);
+        Assert.Matches(@"^# first frame [0-9.]+ ms after the process started; 240 frames$", lines[0]);
+        Assert.Equal(241, lines.Length);
+        var frames = lines.Skip(1).Select(l => l.Split('\t')).ToList();
+        Assert.All(frames, f => Assert.True(double.Parse(f[0], System.Globalization.CultureInfo.InvariantCulture) >= 0));
+        // The splash first, then the main scene it hands over to, in one stretch each.
+        Assert.Equal("Splash", frames[0][1]);
+        Assert.Equal("Main", frames[^1][1]);
+        int switchAt = frames.FindIndex(f => f[1] == "Main");
+        Assert.All(frames.Skip(switchAt), f => Assert.Equal("Main", f[1]));
+
+        string folderAsFile = Path.Combine(folder, "no-such-folder", "times.txt");
+        Assert.Equal(0, Run("--headless", "--skip-splash", "--data-dir", data, "--quit-after", "0.1", "--frame-times", folderAsFile));
+        Assert.Contains(File.ReadAllLines(Path.Combine(data, Runtime.LogFileName)), l => l.StartsWith("Frame times: could not write", StringComparison.Ordinal));
+    }
+
     private static string? Scene(string dump)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));

@@ -206,7 +206,7 @@ public sealed class GameScreens
             foreach (float strength in new[] { 5f, 15f, 30f })
             {
                 // A hair past the strength: a pull of exactly 50 px can come out a rounding short of it.
-                injected.Move(AimGesture.DragEnd(centre, 20, strength + 0.01f));
+                injected.Move(AimGesture.DragEnd(centre, 20, strength + 0.01f, Runtime.Ui.ReferenceScale));
                 Run(0.4f);
                 shots.Aims.Add((strength, Shoot("aim-" + strength.ToString(System.Globalization.CultureInfo.InvariantCulture), dir, RecordBow)));
             }

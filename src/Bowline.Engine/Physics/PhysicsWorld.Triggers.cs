@@ -63,6 +63,7 @@ public sealed partial class PhysicsWorld
             var oc = other.Owner;
             var ob = oc.Body;
             if (ob is null || ReferenceEquals(ob, pb)) continue;
+            if (!CollidersMeet(trigger, oc)) continue;
             // As with solid contacts, two colliders without a rigid body between them never meet.
             if (pb.Owner is null && ob.Owner is null) continue;
             RigidBodyShape otherShape = other;

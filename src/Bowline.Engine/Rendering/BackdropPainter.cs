@@ -11,6 +11,15 @@ internal static class BackdropPainter
 {
     private static readonly Color White = new(255, 255, 255, 255);
 
+    /// <summary>The sky picture stretched over the whole window (drawn by the caller in its unblended pass).</summary>
+    public static void DrawSky(Texture sky)
+    {
+        var handle = Gpu(sky, false);
+        Raylib.DrawTexturePro(handle, new Rectangle(0, 0, sky.Width, sky.Height),
+            new Rectangle(0, 0, Screen.Width, Screen.Height), Vector2.Zero, 0, White);
+    }
+
+    /// <summary>The layers over the sky: the sun or moon, the clouds, the far and near bands and the ground.</summary>
     public static void Draw(Camera camera, Backdrop backdrop)
     {
         float depth = -camera.Transform.Position.Z;
@@ -21,16 +30,13 @@ internal static class BackdropPainter
         float left = camera.ScreenToWorldPoint(new Vector3(0, 0, depth)).X;
         float viewWidth = Screen.Width / ppu;
 
-        if (backdrop.Sky is { } sky)
-            Raylib.DrawTexturePro(Gpu(sky, false), new Rectangle(0, 0, sky.Width, sky.Height),
-                new Rectangle(0, 0, Screen.Width, Screen.Height), Vector2.Zero, 0, White);
-
         if (backdrop.Sun is { } sun)
         {
             float size = backdrop.SunSize * ppu;
             float x = PixelX(camera, backdrop.SunAt.X), y = PixelY(camera, backdrop.SunAt.Y);
             Raylib.DrawTexturePro(Gpu(sun, false), new Rectangle(0, 0, sun.Width, sun.Height),
                 new Rectangle(x - size / 2, y - size / 2, size, size), Vector2.Zero, 0, White);
+            RenderStats.Fill((double)size * size);
         }
 
         float drift = Runtime.Clock.RealTime * backdrop.CloudsDrift;
@@ -51,6 +57,7 @@ internal static class BackdropPainter
             float u = left / tile * ground.Width, uw = viewWidth / tile * ground.Width;
             Raylib.DrawTexturePro(handle, new Rectangle(u, 0.5f, uw, ground.Height - 1),
                 new Rectangle(0, top, Screen.Width, pictureHeight), Vector2.Zero, 0, White);
+            RenderStats.Fill((double)Screen.Width * Math.Max(0, Screen.Height - top));
             // Below the picture the ground goes on in the colour of its last row.
             float below = top + pictureHeight;
             if (below < Screen.Height)
@@ -69,6 +76,7 @@ internal static class BackdropPainter
         Raylib.DrawTexturePro(Gpu(texture, true),
             new Rectangle(worldLeft / tile * texture.Width, 0.5f, viewWidth / tile * texture.Width, texture.Height - 1),
             new Rectangle(0, topY, Screen.Width, height * ppu), Vector2.Zero, 0, White);
+        RenderStats.Fill((double)Screen.Width * height * ppu);
     }
 
     private static float PixelX(Camera camera, float worldX) => camera.WorldToScreenPoint(new Vector3(worldX, 0, 0)).X;
@@ -80,6 +88,7 @@ internal static class BackdropPainter
     private static Texture2D Gpu(Texture texture, bool repeat)
     {
         var handle = GpuTexture.For(texture).Handle;
+        RenderStats.Texture(handle.Id);
         Raylib.SetTextureWrap(handle, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return handle;
     }

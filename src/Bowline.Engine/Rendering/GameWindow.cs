@@ -71,6 +71,7 @@ public static partial class GameWindow
         ApplyFrameCap();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
+        RenderStats.BeginFrame();
         InFrame = true;
     }
 
@@ -79,6 +80,7 @@ public static partial class GameWindow
     {
         if (!InFrame) return;
         if (captureRequested) Capture();
+        RenderStats.EndFrame();
         Raylib.EndDrawing();
         InFrame = false;
     }

@@ -62,6 +62,7 @@ internal sealed class RenderPass
             Projection = CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(rayCamera);
+        RenderStats.Flush();
         Rlgl.SetCullFace(CullCounterClockwise);
         Raylib.SetShaderValue(shader, locLightDir, Flip(Lighting.Direction), ShaderUniformDataType.Vec3);
         var lc = Lighting.LightColor;
@@ -76,6 +77,7 @@ internal sealed class RenderPass
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullClockwise);
         Raylib.EndMode3D();
+        RenderStats.Flush();
     }
 
     public unsafe void DrawMesh(Mesh mesh, Material? surface, Matrix4x4 world)
@@ -98,6 +100,7 @@ internal sealed class RenderPass
         if (mirrored) Rlgl.SetCullFace(CullClockwise);
         // Raylib's matrices are the transposes of System.Numerics' row-vector ones.
         Raylib.DrawMesh(gpu.Handle, material, Matrix4x4.Transpose(world * Mirror));
+        RenderStats.Mesh();
         if (mirrored) Rlgl.SetCullFace(CullCounterClockwise);
     }
 
@@ -105,6 +108,7 @@ internal sealed class RenderPass
     public void BeginTransparent()
     {
         Rlgl.DrawRenderBatchActive();
+        RenderStats.Flush();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
     }
@@ -112,6 +116,7 @@ internal sealed class RenderPass
     public void EndTransparent()
     {
         Rlgl.DrawRenderBatchActive();
+        RenderStats.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -129,7 +134,9 @@ internal sealed class RenderPass
         Vector3 b0 = b - side * (widthB / 2), b1 = b + side * (widthB / 2);
         // Quads, as Raylib's own textured drawing uses: a change of draw mode would drop the texture.
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(GpuTexture.For(texture ?? Texture.White).Handle.Id);
+        uint textureId = GpuTexture.For(texture ?? Texture.White).Handle.Id;
+        Rlgl.SetTexture(textureId);
+        RenderStats.Texture(textureId);
         Rlgl.Begin(DrawMode.Quads);
         Vertex(a0, colorA, 0, 0);
         Vertex(b0, colorB, 1, 0);

@@ -12,11 +12,14 @@ public static partial class Runtime
 
     static partial void InitializeRendering(RuntimeOptions options)
     {
+        // Raylib reports every file and image it reads; only its warnings and errors are worth a line.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         fonts = new FontStack();
         RenderRegistry.Reset();
         SpriteTextures.Reset();
         Ui.ScreenSpace = new MainCameraScreenSpace(Ui.DefaultScreenSpace);
         Lighting.Reset();
+        DebugOverlay.Reset();
         if (!GameWindow.IsOpen) Screen.SetSize(options.WindowWidth, options.WindowHeight);
         Loop.Add(FrameStage.Draw, new RenderSystem());
         Content.RegisterLoader(path => Content.ResolveFile(path, ".obj") is { } file ? ObjMeshReader.Load(file) : Content.Missing<Mesh>(path));

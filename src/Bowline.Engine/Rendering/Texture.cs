@@ -78,5 +78,31 @@ public sealed class Texture
     /// <summary>Reads a PNG, BMP, TGA or JPEG file; null (and one log line) when it cannot be read. Needs no window.</summary>
     public static Texture? Load(string file) => TextureFile.Load(file);
 
+    /// <summary>Whether every pixel is fully opaque, so a picture of it hides what lies behind. Read from the
+    /// pixels once per <see cref="Version"/>.</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (opaqueVersion != Version)
+            {
+                opaque = true;
+                for (int i = 3; i < Pixels.Length; i += 4)
+                {
+                    if (Pixels[i] != 255)
+                    {
+                        opaque = false;
+                        break;
+                    }
+                }
+                opaqueVersion = Version;
+            }
+            return opaque;
+        }
+    }
+
+    private bool opaque;
+    private int opaqueVersion = -1;
+
     internal GpuTexture? Gpu { get; set; }
 }

@@ -17,37 +17,107 @@ internal sealed class UiPainter
     private readonly List<Graphic> drawn = [];
     private readonly List<TextLine> lines = [];
     private UiRect? scissor;
+    // The first element of the frame's list that is painted: everything before it lies under an opaque element
+    // that covers the whole window.
+    private int firstPainted;
+
+    /// <summary>Whether the frame's UI hides the whole window under an opaque element, so the sky and the 3D scene
+    /// behind it need not be drawn. Valid after <see cref="Prepare"/>.</summary>
+    public bool CoversScreen { get; private set; }
+
+    /// <summary>Collects the frame's elements and finds the last one that covers the window; call before the
+    /// scene is drawn.</summary>
+    public void Prepare(UiSystem ui)
+    {
+        var screen = ui.ScreenSpace;
+        ui.CollectDrawn(drawn);
+        firstPainted = 0;
+        CoversScreen = false;
+        for (int i = drawn.Count - 1; i >= 0; i--)
+        {
+            if (!CoversWindow(drawn[i], screen)) continue;
+            firstPainted = i;
+            CoversScreen = true;
+            break;
+        }
+    }
 
     public void Draw(UiSystem ui, FontStack fonts)
     {
         var screen = ui.ScreenSpace;
-        ui.CollectDrawn(drawn);
-        for (int i = 0; i < drawn.Count; i++)
+        for (int i = firstPainted; i < drawn.Count; i++)
             if (drawn[i] is Label label) fonts.Require(label.Text);
         fonts.EnsureAtlas();
 
         Rlgl.DrawRenderBatchActive();
+        RenderStats.Flush();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         scissor = null;
         for (int i = 0; i < drawn.Count; i++)
         {
             var g = drawn[i];
+            bool paint = i >= firstPainted && !IsClear(g);
+            RenderStats.UiElement(paint);
+            if (!paint) continue;
             SetClip(g.TryGetClipRect(screen, out var clip) ? clip : null);
             if (g is Label label) DrawLabel(label, screen, fonts);
             else DrawMesh(g, screen);
         }
         SetClip(null);
         Rlgl.DrawRenderBatchActive();
+        RenderStats.Flush();
+        // Depth testing stays off, as raylib's 2D drawing expects: the debug overlay drawn after the UI and the
+        // next frame's sky and backdrop are 2D too, and would otherwise be cut by each other's depth.
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         drawn.Clear();
     }
+
+    /// <summary>Whether painting <paramref name="g"/> would change no pixel: its colour, or every vertex of its
+    /// mesh, is fully transparent (invisible hit areas, faded-out pictures).</summary>
+    private static bool IsClear(Graphic g)
+    {
+        float alpha = g.InheritedAlpha;
+        if (alpha <= 0) return true;
+        if (g is Label label) return label.Text.Length == 0 || label.VertexColor.A * alpha <= 0;
+        var vertices = g.GetMesh().Vertices;
+        for (int i = 0; i < vertices.Count; i++)
+            if (MathF.Round(vertices[i].Color.A * alpha) > 0) return false;
+        return true;
+    }
+
+    /// <summary>Whether <paramref name="g"/> is a plain opaque picture or colour whose rectangle lies square on the
+    /// window and covers all of it, unclipped.</summary>
+    private static bool CoversWindow(Graphic g, IScreenSpace screen)
+    {
+        if (g.GetType() != typeof(Ui.Image) || g.InheritedAlpha < 1 || g.VertexColor.A < 1) return false;
+        if (g.MainSprite is { } sprite && SpriteTextures.Resolve(sprite) is { IsOpaque: false }) return false;
+        if (g.TryGetClipRect(screen, out var clip) && !CoversWindow(clip)) return false;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        g.RectTransform.GetWorldCorners(corners);
+        var bounds = UiGeometry.ScreenBounds(corners, screen);
+        if (!CoversWindow(bounds)) return false;
+        // Square on the window: the quad fills its bounding box (a turned or skewed one does not).
+        float area = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            var a = UiGeometry.WorldToScreenPoint(screen, corners[i]);
+            var b = UiGeometry.WorldToScreenPoint(screen, corners[(i + 1) % 4]);
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        return MathF.Abs(area) / 2 >= bounds.Width * bounds.Height - 1;
+    }
+
+    // Within half a pixel: a rectangle laid out to the window's edges lands on them up to rounding.
+    private static bool CoversWindow(UiRect r) =>
+        r.X <= 0.5f && r.Y <= 0.5f && r.XMax >= Screen.Width - 0.5f && r.YMax >= Screen.Height - 0.5f;
 
     private void SetClip(UiRect? clip)
     {
         if (clip == scissor) return;
         if (scissor is not null) Raylib.EndScissorMode();
+        // Both ends of a scissor draw the batch.
+        RenderStats.Flush();
         scissor = clip;
         if (clip is { } r)
         {
@@ -65,7 +135,9 @@ internal sealed class UiPainter
         var world = g.Transform.LocalToWorldMatrix;
         float alpha = g.InheritedAlpha;
         var picture = g.MainSprite is { } sprite ? SpriteTextures.Resolve(sprite) : null;
-        Rlgl.SetTexture(GpuTexture.For(picture ?? Texture.White).Handle.Id);
+        uint textureId = GpuTexture.For(picture ?? Texture.White).Handle.Id;
+        Rlgl.SetTexture(textureId);
+        RenderStats.Texture(textureId);
         // Each triangle goes as a quad with its last corner doubled: Raylib keeps the texture only while the draw
         // mode stays the quads its own textured drawing uses.
         for (int t = 0; t + 2 < indices.Count; t += 3)
@@ -76,6 +148,7 @@ internal sealed class UiPainter
             var pa = screen.WorldToScreen(Vector3.Transform(a.Position, world));
             var pb = screen.WorldToScreen(Vector3.Transform(b.Position, world));
             var pc = screen.WorldToScreen(Vector3.Transform(c.Position, world));
+            RenderStats.Fill(MathF.Abs((pb.X - pa.X) * (pc.Y - pa.Y) - (pc.X - pa.X) * (pb.Y - pa.Y)) / 2);
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Begin(DrawMode.Quads);
             EmitVertex(a, pa, alpha);

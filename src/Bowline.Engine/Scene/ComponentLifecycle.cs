@@ -37,6 +37,34 @@ internal sealed class ComponentLifecycle
         deferred.Clear();
     }
 
+    /// <summary>Ends an outermost construction without waking what it made: the components are handed over, in
+    /// order of adding, for <see cref="WakeBuilt"/> to wake later. Everything built must lie under an inactive
+    /// object, so that nothing wakes on its own in between.</summary>
+    public void EndConstructionAsleep(List<Component> built)
+    {
+        if (constructionDepth != 1) throw new InvalidOperationException("a build can only be kept asleep outside any other construction");
+        constructionDepth = 0;
+        built.AddRange(deferred);
+        deferred.Clear();
+    }
+
+    /// <summary>Runs <paramref name="activate"/> (which brings a build kept asleep into the active hierarchy) as a
+    /// construction, then wakes the build's components in the order they were added, as an ordinary build wakes
+    /// them: the same awake, enable and physics registration order as a build made at this moment.</summary>
+    public void WakeBuilt(List<Component> built, Action activate)
+    {
+        BeginConstruction();
+        try
+        {
+            activate();
+            deferred.AddRange(built);
+        }
+        finally
+        {
+            EndConstruction();
+        }
+    }
+
     public void Added(Component c)
     {
         if (NeedsUpdate(c.GetType())) updaters.Add(c);

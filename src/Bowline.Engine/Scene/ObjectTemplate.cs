@@ -40,6 +40,33 @@ public sealed class ObjectTemplate
         return root;
     }
 
+    /// <summary>
+    /// Makes an instance under <paramref name="holder"/>, which must be inactive, and keeps it asleep: no component
+    /// of it wakes, runs, simulates or draws until <see cref="SleepingInstance.Wake"/>, which wakes them in the
+    /// order an ordinary <see cref="Instantiate"/> would. For building something heavy ahead of the frame that
+    /// needs it. Not inside another construction.
+    /// </summary>
+    public SleepingInstance InstantiateAsleep(Transform holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        if (holder.SceneObject.ActiveInHierarchy) throw new ArgumentException("the holder of a sleeping instance must be inactive", nameof(holder));
+        var lifecycle = Runtime.Scenes.Lifecycle;
+        var built = new List<Component>();
+        lifecycle.BeginConstruction();
+        SceneObject root;
+        try
+        {
+            root = build();
+            root.Name = Name;
+            root.Transform.SetParent(holder, worldPositionStays: false);
+        }
+        finally
+        {
+            lifecycle.EndConstructionAsleep(built);
+        }
+        return new SleepingInstance(root, built);
+    }
+
     /// <summary>The last element of a resource path ("Prefabs/Arrow/Arrow" → "Arrow").</summary>
     public static string NameOfPath(string path)
     {

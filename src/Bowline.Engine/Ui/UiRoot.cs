@@ -36,6 +36,14 @@ public sealed class UiRoot : Component
     /// <summary>Pixels per UI unit.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
+    /// <summary>
+    /// Pixels per UI unit for a window of <paramref name="screenWidth"/> × <paramref name="screenHeight"/>
+    /// pixels: the scale at which the reference area just fits. Lengths the player draws on screen (drags)
+    /// divide by it to be the same at every window size.
+    /// </summary>
+    public static float ScaleFor(int screenWidth, int screenHeight) =>
+        Math.Min(Math.Max(1, screenWidth) / ReferenceWidth, Math.Max(1, screenHeight) / ReferenceHeight);
+
     /// <summary>The root's own rectangle (added to its object when missing).</summary>
     public RectTransform RectTransform
     {
@@ -60,7 +68,7 @@ public sealed class UiRoot : Component
     {
         var screen = ScreenSpace;
         float w = Math.Max(1, screen.ScreenWidth), h = Math.Max(1, screen.ScreenHeight);
-        ScaleFactor = Math.Min(w / ReferenceWidth, h / ReferenceHeight);
+        ScaleFactor = ScaleFor(screen.ScreenWidth, screen.ScreenHeight);
         var rt = RectTransform;
         var size = new Vector2(w / ScaleFactor, h / ScaleFactor);
         if (rt.SizeOverride != size) rt.SizeOverride = size;

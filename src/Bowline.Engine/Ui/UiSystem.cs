@@ -39,6 +39,9 @@ public sealed class UiSystem : IFrameSystem
         set => screenSpace = value ?? DefaultScreenSpace;
     }
 
+    /// <summary>Window pixels per UI reference unit at the present window size (<see cref="UiRoot.ScaleFor"/>).</summary>
+    public float ReferenceScale => UiRoot.ScaleFor(screenSpace.ScreenWidth, screenSpace.ScreenHeight);
+
     /// <summary>The stand-in camera: a perspective camera at (0, 0, -10) looking along +z, window-sized.</summary>
     public PerspectiveScreenSpace DefaultScreenSpace { get; }
 

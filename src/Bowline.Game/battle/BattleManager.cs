@@ -42,6 +42,11 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
     // The slides of the level going out and of the one coming in, while they run.
     private Tweener<Vector3>? slideOut;
     private Tweener<Vector3>? slideIn;
+    // The next level, built while the reward chain shows and parked asleep under an inactive holder; the path
+    // it was built from tells whether the level change asks for it.
+    private SceneObject? aheadHolder;
+    private SleepingInstance? aheadBuild;
+    private string? aheadPath;
 
     // The number of the level last shown (0 before the first): random levels past the last never repeat it.
     private int shownNumber;
@@ -60,6 +65,19 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
 
     /// <summary>The level sliding out, until it is recycled.</summary>
     public Level? OldLevel => oldLevel;
+
+    /// <summary>
+    /// Whether the level after this one is built while the reward chain shows, so that the collect that slides it
+    /// in only wakes it (on by default; the benchmarks compare both). Levels past the last one are drawn at random
+    /// when they are needed and are never built ahead.
+    /// </summary>
+    public bool BuildAhead { get; set; } = true;
+
+    /// <summary>The resource path of the level built ahead and waiting, or null.</summary>
+    public string? AheadPath => AheadObject is null ? null : aheadPath;
+
+    /// <summary>The level built ahead and waiting (asleep under an inactive holder), or null.</summary>
+    public SceneObject? AheadObject => aheadBuild?.Root is { IsDestroyed: false } root ? root : null;
 
     /// <summary>Raised when a level template cannot be found, with its resource path.</summary>
     public event Action<string>? LevelMissing;
@@ -87,19 +105,23 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
         int n = GameData.Instance.PlayerInfo.Level;
         if (n > LevelCount) n = RandomLevel();
         string path = LevelPath + LevelName(n);
-        var template = Runtime.Content.LoadTemplate(path);
-        if (template is null)
+        var obj = TakeAhead(path);
+        if (obj is null)
         {
-            Runtime.Log.Write($"Level template {path} is missing; the level cannot be shown");
-            // The loop waits on the notice's button: a reward chain still pending is dropped, and the level left
-            // behind cannot be started.
-            CancelSettle();
-            phase = LevelPhase.Missing;
-            LevelMissing?.Invoke(path);
-            return;
+            var template = Runtime.Content.LoadTemplate(path);
+            if (template is null)
+            {
+                Runtime.Log.Write($"Level template {path} is missing; the level cannot be shown");
+                // The loop waits on the notice's button: a reward chain still pending is dropped, and the level
+                // left behind cannot be started.
+                CancelSettle();
+                phase = LevelPhase.Missing;
+                LevelMissing?.Invoke(path);
+                return;
+            }
+            obj = template.Instantiate();
         }
         shownNumber = n;
-        var obj = template.Instantiate();
         var next = obj.GetComponent<Level>() ?? obj.AddComponent<Level>();
         LevelBackdrop.Apply(next);
         // A level change drops the reward chain that an earlier level may still have pending.
@@ -136,6 +158,53 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
             slideIn = null;
             next.Thaw();
         });
+    }
+
+    /// <summary>
+    /// Builds the level that a collect of this one will ask for, asleep: its objects are made under an inactive
+    /// holder, so nothing of it wakes, simulates or draws until <see cref="NextLevel"/> takes it. Does nothing when
+    /// <see cref="BuildAhead"/> is off, past the last level, or when that level is already built.
+    /// </summary>
+    public void PrepareNextLevel()
+    {
+        if (!BuildAhead) return;
+        int n = GameData.Instance.PlayerInfo.Level + 1;
+        if (n > LevelCount) return;
+        string path = LevelPath + LevelName(n);
+        if (AheadObject is not null && aheadPath == path) return;
+        DropAhead();
+        var template = Runtime.Content.LoadTemplate(path);
+        if (template is null) return;
+        if (aheadHolder is null || aheadHolder.IsDestroyed)
+        {
+            aheadHolder = new SceneObject("NextLevel") { IsHidden = true };
+            aheadHolder.SetActive(false);
+        }
+        aheadBuild = template.InstantiateAsleep(aheadHolder.Transform);
+        aheadPath = path;
+    }
+
+    /// <summary>The level built ahead from <paramref name="path"/>, moved out of its holder so that it wakes;
+    /// null when none was built from that path (one built from another is dropped).</summary>
+    private SceneObject? TakeAhead(string path)
+    {
+        var built = aheadBuild;
+        if (built is null || built.Root.IsDestroyed || aheadPath != path)
+        {
+            DropAhead();
+            return null;
+        }
+        aheadBuild = null;
+        aheadPath = null;
+        built.Wake();
+        return built.Root;
+    }
+
+    private void DropAhead()
+    {
+        if (AheadObject is { } root) SceneObject.Destroy(root);
+        aheadBuild = null;
+        aheadPath = null;
     }
 
     private void DropOldLevel()
@@ -183,6 +252,8 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
         while (next <= LevelCount && Runtime.Content.LoadTemplate(LevelPath + LevelName(next)) is null) next++;
         info.Level = Math.Max(next, info.Level);
         GameData.Instance.Save();
+        // As a collect or a restart does: the start screen is shown for the record's level, then the level comes.
+        UIManager.Instance.startPanel?.Show();
         NextLevel();
     }
 
@@ -212,7 +283,18 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
             phase = LevelPhase.Rewards;
             OverAward();
             UIManager.Instance.gamePanel?.Close();
+            // The next level is built a few frames later, while the reward screen opens and sits still, so its
+            // cost falls in neither the frame that opens the screen nor the collect that slides it in.
+            if (BuildAhead) TimerSystem.Instance.AddTimeTask(PrepareWhileRewards, AheadDelay);
         }, time);
+    }
+
+    /// <summary>Seconds after the reward chain opens that the next level is built.</summary>
+    public const float AheadDelay = 0.35f;
+
+    private void PrepareWhileRewards()
+    {
+        if (phase == LevelPhase.Rewards) PrepareNextLevel();
     }
 
     private void CancelSettle()

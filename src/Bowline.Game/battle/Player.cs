@@ -125,8 +125,8 @@ public sealed class Player : Component
         }
         else if (input.PointerHeld && isDown)
         {
-            float dist = Vector3.Distance(downPos, pointer);
-            var drag = new Vector2(pointer.X - downPos.X, pointer.Y - downPos.Y);
+            var drag = Drag(pointer);
+            float dist = drag.Length();
             FineTune(input);
             CreateArrow();
             ChangeState(PlayerAnimState.Prepare);
@@ -137,7 +137,7 @@ public sealed class Player : Component
         else if (input.PointerReleased && isDown)
         {
             isDown = false;
-            float dist = Vector3.Distance(downPos, pointer);
+            float dist = Drag(pointer).Length();
             if (dist * 0.1f > 5 && Runtime.Clock.GameTime - deltaTime > cd)
             {
                 Shot();
@@ -149,6 +149,11 @@ public sealed class Player : Component
             }
         }
     }
+
+    /// <summary>The drag from the press point in UI reference units (720 × 1280 fill the window), so a gesture
+    /// aims and draws the same at every window size.</summary>
+    private Vector2 Drag(Vector3 pointer) =>
+        new Vector2(pointer.X - downPos.X, pointer.Y - downPos.Y) / Runtime.Ui.ReferenceScale;
 
     // The wheel (away from the player turns right) and the left and right arrow keys turn a held aim.
     private void FineTune(GameInput input)
@@ -189,10 +194,13 @@ public sealed class Player : Component
         if (s == PlayerAnimState.Prepare) deltaTime = Runtime.Clock.GameTime;
     }
 
-    /// <summary>Aims along <paramref name="angle"/> (screen space) with the raw drag length <paramref name="dynamics"/>.</summary>
+    /// <summary>Aims along <paramref name="angle"/> (screen space) with the drag length <paramref name="dynamics"/>
+    /// in UI reference units (10 per unit of draw strength). The angle is kept to 0.01° and the strength to 0.01,
+    /// so that the round-off of pixel arithmetic (which differs with the window size) never reaches the flight:
+    /// the same gesture flies the same arrow in every window.</summary>
     public void SetAngle(Vector2 angle, float dynamics)
     {
-        float d = dynamics * 0.1f;
+        float d = Quantise(dynamics * 0.1f);
         if (d > 30)
         {
             // A pull past the full draw shows the arc too, also when it got there in one frame.
@@ -211,6 +219,7 @@ public sealed class Player : Component
         float a = Rotations.Angle(new Vector2(0, 1), angle);
         if (angle.X < 0) a = -a;
         a += aimOffset;
+        a = Quantise(a);
         parabola?.SetAngle(a, d);
         if (anim is not null)
         {
@@ -221,6 +230,8 @@ public sealed class Player : Component
         anim?.SetFloat(dynamicsAnimStr, k);
         if (arrow is not null && arrowPar is not null) arrowPar.LocalPosition = arrowPos + new Vector3(k * 0.5f, 0, 0);
     }
+
+    private static float Quantise(float v) => MathF.Round(v * 100f, MidpointRounding.AwayFromZero) / 100f;
 
     /// <summary>Nocks a new arrow from the pool when none is nocked.</summary>
     public void CreateArrow()

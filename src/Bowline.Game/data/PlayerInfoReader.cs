@@ -26,7 +26,8 @@ internal static class PlayerInfoReader
             switch (p.Name)
             {
                 case nameof(PlayerInfo.FileVersion):
-                    if (v.ValueKind != JsonValueKind.Number || !double.IsFinite(v.GetDouble())) throw new JsonException("FileVersion is not a number");
+                    // A number beyond float's range (1e39) is finite as a double but not as the float it is kept in.
+                    if (v.ValueKind != JsonValueKind.Number || !float.IsFinite((float)v.GetDouble())) throw new JsonException("FileVersion is not a number");
                     info.FileVersion = (float)v.GetDouble();
                     break;
                 case nameof(PlayerInfo.ResurgenceTime):

@@ -27,11 +27,11 @@ public sealed class UIManager : Component
     public SettingsPanel? settingsPanel;
     public HelpPanel? helpPanel;
 
-    /// <summary>The notice of a level that cannot be shown, with its button to the next one.</summary>
-    public Notice? notice;
-
     /// <summary>The player's gold on the ground strip; reward coins fly to it.</summary>
     public GoldCounter? goldCounter;
+
+    /// <summary>The notice of a level that cannot be shown, with its button to the next one.</summary>
+    public Notice? notice;
 
     /// <summary>The registered registry; an empty one named "UIManager" is made when none is.</summary>
     public static UIManager Instance

@@ -6,13 +6,15 @@ namespace Bowline.Game.Shell;
 
 /// <summary>
 /// The one way a shot is given as input: press at the window centre, drag opposite to the aim by
-/// <see cref="PixelsPerStrength"/> pixels per unit of draw strength, hold, release. Scripts (<c>aim</c>), the
+/// <see cref="PixelsPerStrength"/> UI reference pixels (720 × 1280 fill the window) per unit of draw strength,
+/// hold, release. Scripts (<c>aim</c>), the
 /// level check and autoplay all shoot through it, so a shot written as an angle and a strength replays the same
 /// everywhere. Positions are engine pointer positions (window pixels, origin bottom-left, y up).
 /// </summary>
 public static class AimGesture
 {
-    /// <summary>Drag pixels per unit of draw strength.</summary>
+    /// <summary>Drag length per unit of draw strength, in UI reference pixels (window pixels ×
+    /// <see cref="Bowline.Engine.Ui.UiSystem.ReferenceScale"/>).</summary>
     public const float PixelsPerStrength = 10f;
 
     /// <summary>The press point: the centre of a window of the given size.</summary>
@@ -26,11 +28,12 @@ public static class AimGesture
     }
 
     /// <summary>Where the drag ends for an aim of <paramref name="angleDegrees"/> (from screen-up, positive to
-    /// the right) and draw strength <paramref name="strength"/>: the pull goes the opposite way.</summary>
-    public static Vector2 DragEnd(Vector2 centre, float angleDegrees, float strength)
+    /// the right) and draw strength <paramref name="strength"/> in a window of <paramref name="referenceScale"/>
+    /// pixels per reference pixel: the pull goes the opposite way.</summary>
+    public static Vector2 DragEnd(Vector2 centre, float angleDegrees, float strength, float referenceScale)
     {
         float a = angleDegrees * MathF.PI / 180f;
-        return centre - new Vector2(MathF.Sin(a), MathF.Cos(a)) * (strength * PixelsPerStrength);
+        return centre - new Vector2(MathF.Sin(a), MathF.Cos(a)) * (strength * PixelsPerStrength * referenceScale);
     }
 
     /// <summary>
@@ -58,7 +61,7 @@ public static class AimGesture
     private static IEnumerable<int> Steps(InjectedInputSource input, float angleDegrees, float strength, float hold)
     {
         var centre = Centre();
-        var end = DragEnd(centre, angleDegrees, strength);
+        var end = DragEnd(centre, angleDegrees, strength, Runtime.Ui.ReferenceScale);
         input.Press(centre);
         yield return 0;
         input.Move(end);

@@ -1,4 +1,5 @@
 using Bowline.Engine;
+using Bowline.Engine.Rendering;
 using Bowline.Game.Battle.Content;
 using Bowline.Game.Screens;
 
@@ -17,6 +18,18 @@ public static class GameSetup
         UiTemplates.Register();
         SplashScene.Register();
         MainScene.Register();
+        DebugOverlay.SetCounter("arrows", ArrowsFlying);
+    }
+
+    // The debug overlay's count of the level's arrows that are in flight.
+    private static int ArrowsFlying()
+    {
+        if (Bowline.Game.Battle.BattleManager.Registered is not { } manager || manager.level?.player is not { } player) return 0;
+        int n = 0;
+        var arrows = player.arrowsList;
+        for (int i = 0; i < arrows.Count; i++)
+            if (!Component.IsNullOrDestroyed(arrows[i]) && arrows[i].isMove) n++;
+        return n;
     }
 
     /// <summary>The end of a run: the player record is written once more, so gold of coins that landed since

@@ -3,8 +3,10 @@ using Bowline.Engine;
 using Bowline.Engine.Input;
 using Bowline.Engine.Maths;
 using Bowline.Engine.Platform;
+using Bowline.Engine.Rendering;
 using Bowline.Engine.Tweening;
 using Bowline.Engine.Ui;
+using Bowline.Game.Data;
 using Bowline.Game.Widgets;
 
 namespace Bowline.Game.Shell;
@@ -72,6 +74,23 @@ public sealed class Splash : Component, IPointerDownHandler
         if (text is not null) text.Color = new Color(0, 0, 0, 0);
         progress?.SetShowPercent(0);
         Invoke(nameof(StartAnim), 0.5f);
+        if (!Runtime.Options.Headless) Invoke(nameof(WarmUpLevel), 0.25f);
+    }
+
+    /// <summary>Builds the level the main scene opens on once, asleep, and drops it: its file is read and
+    /// checked, its figures' meshes and pictures loaded and sent to the GPU and the code that builds it run, while
+    /// the splash has the frame to itself, so the main scene's first frames only build it again from what is
+    /// ready.</summary>
+    public void WarmUpLevel()
+    {
+        int n = Math.Clamp(GameData.Instance.PlayerInfo.Level, 1, Battle.BattleManager.LevelCount);
+        var template = Runtime.Content.LoadTemplate(Battle.BattleManager.LevelPath + Battle.BattleManager.LevelName(n));
+        if (template is null) return;
+        var holder = new SceneObject("WarmUp") { IsHidden = true };
+        holder.SetActive(false);
+        var built = template.InstantiateAsleep(holder.Transform);
+        GpuWarmUp.Prepare(built.Root);
+        SceneObject.Destroy(holder);
     }
 
     /// <summary>Fades the logo and the text in; the logo's fade ends in <see cref="LoadMain"/>.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bowline.Engine;
 using Bowline.Engine.Maths;
+using Bowline.Engine.Platform;
 using Bowline.Engine.Rendering;
 using Bowline.Engine.Ui;
 using Bowline.Game.Screens;
@@ -28,6 +29,9 @@ public static class SplashScene
     /// <summary>Builds the scene into the running engine and returns its splash.</summary>
     public static Splash Build()
     {
+        // The splash has the main thread to itself for a few seconds: the code of the levels is readied meanwhile,
+        // so the first minute of play does not stop to compile it. Headless runs have no frames to keep smooth.
+        if (!Runtime.Options.Headless) CodeWarmUp.Start(typeof(SplashScene).Assembly);
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
         camera.SkyTop = PaperTop;

@@ -109,3 +109,16 @@ public class PlatformTests : EngineFixture
         Assert.Throws<ArgumentException>(() => Runtime.DataFolder.ReadAllText("../escape.json"));
     }
 }
+
+public class CodeWarmUpTests
+{
+    [Fact]
+    public async Task The_warm_up_readies_the_methods_once_in_the_background()
+    {
+        var first = CodeWarmUp.Start(typeof(CodeWarmUpTests).Assembly);
+        Assert.Same(first, CodeWarmUp.Start());
+        int readied = await first.WaitAsync(TimeSpan.FromMinutes(2));
+        // The engine and Jitter2 alone have thousands of methods; the ones that cannot be readied are skipped.
+        Assert.True(readied > 2000, $"{readied} methods readied");
+    }
+}

@@ -52,6 +52,58 @@ public class LifecycleTests : EngineFixture
             Journal);
     }
 
+    /// <summary>A template whose builder adds a child's component before its parent's, so that the order of
+    /// adding and the order of the hierarchy differ.</summary>
+    private static ObjectTemplate OutOfOrderTemplate() => new("Built", () =>
+    {
+        var root = new SceneObject("root");
+        var child = new SceneObject("child", root.Transform);
+        child.AddComponent<Probe>();
+        root.AddComponent<Probe>();
+        new SceneObject("grandchild", child.Transform).AddComponent<Probe>();
+        return root;
+    });
+
+    [Fact]
+    public void A_build_kept_asleep_wakes_later_in_the_order_a_fresh_instance_wakes_in()
+    {
+        var template = OutOfOrderTemplate();
+        var first = template.Instantiate();
+        var fresh = Journal.ToList();
+        SceneObject.Destroy(first);
+        Frames(1);
+        Journal.Clear();
+
+        var holder = new SceneObject("holder");
+        holder.SetActive(false);
+        var sleeping = template.InstantiateAsleep(holder.Transform);
+        Frames(3);
+        Assert.Empty(Journal);
+        Assert.False(sleeping.Root.ActiveInHierarchy);
+
+        sleeping.Wake();
+        Assert.Equal(fresh, Journal);
+        Assert.Null(sleeping.Root.Transform.Parent);
+        Frames(1);
+        Assert.Contains(Journal, e => e.StartsWith("Built:start:", StringComparison.Ordinal));
+
+        // An active holder would let the build wake piecemeal: refused.
+        Assert.Throws<ArgumentException>(() => template.InstantiateAsleep(new SceneObject("awake").Transform));
+    }
+
+    [Fact]
+    public void A_build_kept_asleep_and_destroyed_never_wakes()
+    {
+        var holder = new SceneObject("holder");
+        holder.SetActive(false);
+        var sleeping = OutOfOrderTemplate().InstantiateAsleep(holder.Transform);
+        SceneObject.Destroy(sleeping.Root);
+        Frames(2);
+        sleeping.Wake();
+        Frames(1);
+        Assert.Empty(Journal);
+    }
+
     [Fact]
     public void Destruction_takes_effect_at_the_end_of_the_frame()
     {

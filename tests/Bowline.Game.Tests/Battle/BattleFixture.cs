@@ -41,12 +41,15 @@ public abstract class BattleFixture : GameFixture
     /// <summary>The window centre in pointer coordinates (bottom-left origin).</summary>
     protected static Vector2 Centre => new(Screen.Width / 2f, Screen.Height / 2f);
 
-    /// <summary>Presses at the centre, drags by <paramref name="drag"/> pixels (bottom-left, y up) and holds.</summary>
+    /// <summary>Window pixels for a length in UI reference pixels (the unit aiming measures drags in).</summary>
+    protected static Vector2 Px(Vector2 referencePixels) => referencePixels * Runtime.Ui.ReferenceScale;
+
+    /// <summary>Presses at the centre, drags by <paramref name="drag"/> UI reference pixels (y up) and holds.</summary>
     protected static void PressAndDrag(Vector2 drag, float holdSeconds)
     {
         Pointer.Press(Centre);
         Frames(1);
-        Pointer.Move(Centre + drag);
+        Pointer.Move(Centre + Px(drag));
         Seconds(holdSeconds);
     }
 
@@ -56,7 +59,8 @@ public abstract class BattleFixture : GameFixture
         Frames(1);
     }
 
-    /// <summary>The drag that aims at <paramref name="angle"/> degrees with draw strength <paramref name="strength"/>.</summary>
+    /// <summary>The drag that aims at <paramref name="angle"/> degrees with draw strength <paramref name="strength"/>,
+    /// in UI reference pixels.</summary>
     protected static Vector2 AimDrag(float angle, float strength)
     {
         float rad = angle * MathF.PI / 180f;

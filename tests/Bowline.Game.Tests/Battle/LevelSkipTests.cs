@@ -102,6 +102,8 @@ public sealed class LevelSkipTests : GameFixture, IDisposable
         Assert.Equal(BattleManager.LevelCount + 1, GameData.Instance.PlayerInfo.Level);
         Assert.Equal("Level_001", LevelShown());
         Assert.Null(ShownNotice());
+        // The start screen, up all along, names the level now in play.
+        Assert.Equal($"Level {BattleManager.LevelCount + 1}", UIManager.Instance.startPanel!.level!.Text);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public class LevelTimingTests : BattleFixture
 
         // The last sphere breaks while the bow is still drawn; the player keeps pulling, lets go, and aims again.
         Battle.Balance(2);
-        Pointer.Move(Centre + AimDrag(20, 18));
+        Pointer.Move(Centre + Px(AimDrag(20, 18)));
         Seconds(0.5f);
         Release();
         PressAndDrag(AimDrag(-20, 12), 0.5f);
@@ -79,7 +79,7 @@ public class LevelTimingTests : BattleFixture
         // Then one jump from the press to twice the full draw, held, released.
         Pointer.Press(Centre);
         Frames(1);
-        Pointer.Move(Centre + AimDrag(35, 60));
+        Pointer.Move(Centre + Px(AimDrag(35, 60)));
         Seconds(0.3f);
         Assert.True(Archer.parabola!.isShowLine, "a full draw shows the arc");
         var arrow = Archer.arrow!;

@@ -112,17 +112,18 @@ public abstract class LevelFixture : GameFixture
     }
 
     /// <summary>Aims and shoots with the pointer as a player would: press, drag opposite to the aim by ten
-    /// pixels per unit of strength, hold, release.</summary>
+    /// UI reference pixels per unit of strength, hold, release.</summary>
     protected static void Shoot(float angle, float strength)
     {
         var start = new Vector2(270, 480);
         float rad = angle * MathF.PI / 180f;
         var aim = new Vector2(MathF.Sin(rad), MathF.Cos(rad));
+        var pull = aim * (strength * 10f * Runtime.Ui.ReferenceScale);
         Pointer.Press(start);
         Frames(1);
-        Pointer.Move(start - aim * (strength * 10f));
+        Pointer.Move(start - pull);
         Frames(20);
-        Pointer.Release(start - aim * (strength * 10f));
+        Pointer.Release(start - pull);
         Frames(1);
     }
 

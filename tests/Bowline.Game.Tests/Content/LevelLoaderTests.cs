@@ -37,6 +37,9 @@ public sealed class LevelLoaderTests : LevelFixture
     [InlineData("misspelt_field", "lenght", "")]
     [InlineData("no_anchor", "anchors", "never be cleared")]
     [InlineData("unknown_theme", "theme", "\"jungle\" is not a theme")]
+    [InlineData("figure_rope_too_long", "figures[0].ropes[0]", "is 26 links; a figure's rope has at most 25 (7.5 units)")]
+    [InlineData("key_rope_too_long", "keys[0].rope", "is 20 links; under 0.5 kg a rope holds still with at most 19 links")]
+    [InlineData("heavy_ball_rope_too_long", "balls[0].rope", "is 6 links; under 8 kg a rope holds still with at most 4 links")]
     public void A_faulty_level_file_loads_as_missing_and_the_log_names_file_and_element(string fixture, string element, string fault)
     {
         UseLevelFile(fixture);

@@ -33,9 +33,8 @@ public sealed class HudClearanceTests : GameFixture
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(LevelsAndWindows))]
-    public void Nothing_to_aim_at_is_hidden_by_the_hud(int number, int width, int height)
+    // The level at rest in a window of the given size, what the player aims at noted, then started.
+    private static (Level Level, List<(string Name, Vector3 At, float Radius)> Seen) StartInWindow(int number, int width, int height)
     {
         Screen.SetSize(width, height);
         LoadMainSceneAt(number);
@@ -43,6 +42,14 @@ public sealed class HudClearanceTests : GameFixture
         var level = BattleManager.Instance.level!;
         var seen = Seen(level);
         BattleManager.Instance.StartLevel();
+        return (level, seen);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndWindows))]
+    public void Nothing_to_aim_at_is_hidden_by_the_hud(int number, int width, int height)
+    {
+        var (level, seen) = StartInWindow(number, width, height);
         var ui = UIManager.Instance;
         var hud = ui.gamePanel!;
         // Everything the HUD may show at once: a key arriving, a gift held, the skip button slid in.
@@ -67,12 +74,7 @@ public sealed class HudClearanceTests : GameFixture
     [MemberData(nameof(LevelsAndWindows))]
     public void Bubbles_stand_inside_the_window_and_hide_nothing_to_aim_at(int number, int width, int height)
     {
-        Screen.SetSize(width, height);
-        LoadMainSceneAt(number);
-        Seconds(0.5f);
-        var level = BattleManager.Instance.level!;
-        var seen = Seen(level);
-        BattleManager.Instance.StartLevel();
+        var (level, seen) = StartInWindow(number, width, height);
         var hud = UIManager.Instance.gamePanel!;
         foreach (var h in level.copyList) hud.ShowPhiz(h.phizPos!, true);
         Frames(2);
@@ -110,7 +112,7 @@ public sealed class HudClearanceTests : GameFixture
         var centre = AimGesture.Centre();
         input.Press(centre);
         Frames(6);
-        input.Move(AimGesture.DragEnd(centre, shot.Angle, 30.01f));
+        input.Move(AimGesture.DragEnd(centre, shot.Angle, 30.01f, Runtime.Ui.ReferenceScale));
         Frames(6);
         var hud = UIManager.Instance.gamePanel!;
         foreach (var h in level.copyList) hud.ShowPhiz(h.phizPos!, true);

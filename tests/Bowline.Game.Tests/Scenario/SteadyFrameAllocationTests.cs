@@ -23,7 +23,7 @@ public sealed class SteadyFrameAllocationTests : GameFixture
         var centre = new Vector2(Bowline.Engine.Rendering.Screen.Width / 2f, Bowline.Engine.Rendering.Screen.Height / 2f);
         input.Press(centre);
         Frames(1);
-        input.Move(AimGesture.DragEnd(centre, 25, 30));
+        input.Move(AimGesture.DragEnd(centre, 25, 30, Runtime.Ui.ReferenceScale));
         Frames(2);
         var level = BattleManager.Instance.level!;
         // Warm-up: the pools have made their objects and the level's start (screens, timers) is over.

@@ -121,6 +121,8 @@ public sealed class FontStack
             if (usingDefault)
             {
                 Raylib.DrawTextCodepoint(font, cp, new Vector2(x, y), size, tint);
+                RenderStats.Texture(font.Texture.Id);
+                RenderStats.Fill(size * size * 0.5f);
                 x += DefaultAdvance(cp, size);
                 continue;
             }
@@ -139,6 +141,8 @@ public sealed class FontStack
                 var dst = new Rectangle(x + (glyph.OffsetX - Padding) * scale, y + (glyph.OffsetY - Padding) * scale,
                     src.Width * scale, src.Height * scale);
                 Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, tint);
+                RenderStats.Texture(font.Texture.Id);
+                RenderStats.Fill(dst.Width * dst.Height);
             }
             x += RawAdvance(i) * scale;
         }

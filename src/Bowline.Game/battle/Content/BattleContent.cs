@@ -18,6 +18,9 @@ public static class BattleContent
     public static void Register()
     {
         var content = Runtime.Content;
+        // Arrows have nothing to do with each other: without this, a volley of overlapping arrows tests every
+        // pair of them each step and the cost grows with the square of their number.
+        Runtime.Physics.SetLayersMeet(LevelLayers.Arrow, LevelLayers.Arrow, meet: false);
         content.RegisterTemplateSource(LoadLevel);
         foreach (var look in RoleLooks.All)
         {

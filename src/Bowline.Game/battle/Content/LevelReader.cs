@@ -120,7 +120,7 @@ public static class LevelReader
             {
                 var rope = f.Ropes[r];
                 string at = $"{where}.ropes[{r}]";
-                CheckRope(at, rope, needsLength: r == 0);
+                CheckRope(at, rope, needsLength: r == 0, loadMass: null);
                 string boneName = rope.Bone ?? (r == 0 ? pose.TieBone : "");
                 if (boneName.Length == 0) Fail(at, "a figure's further ropes name the bone they are tied to");
                 var bone = Skeleton.Find(boneName);
@@ -135,16 +135,17 @@ public static class LevelReader
             if (load is null) Fail(where, "empty element");
             if ((load.At is null) == (load.Rope is null)) Fail(where, "give either \"at\" (a free " + (isBall ? "ball" : "key") + ") or \"rope\"");
             if (load.At is not null) CheckPoint(where, load.At);
-            if (load.Rope is not null)
-            {
-                CheckRope(where + ".rope", load.Rope, needsLength: true);
-                if (load.Rope.Bone is not null) Fail(where + ".rope", "only figures have bones to tie a rope to");
-            }
             if (load.Mass is { } m && !(m > 0 && m < 100)) Fail(where, $"mass {Num(m)} is not between 0 and 100 kg");
             if (!isBall && load.Mass is not null) Fail(where, "a key has no mass setting");
+            if (load.Rope is not null)
+            {
+                CheckRope(where + ".rope", load.Rope, needsLength: true, isBall ? load.Mass ?? PropBuilder.DefaultBallMass : PropBuilder.KeyMass);
+                if (load.Rope.Bone is not null) Fail(where + ".rope", "only figures have bones to tie a rope to");
+            }
         }
 
-        private void CheckRope(string where, RopeSpec? rope, bool needsLength)
+        /// <summary>Checks a rope; <paramref name="loadMass"/> is the key's or ball's mass, null for a figure.</summary>
+        private void CheckRope(string where, RopeSpec? rope, bool needsLength, float? loadMass)
         {
             if (rope is null) Fail(where, "empty rope");
             if (string.IsNullOrWhiteSpace(rope.Anchor)) Fail(where, "the rope names no anchor ball");
@@ -156,6 +157,18 @@ public static class LevelReader
                 float length = rope.Length.Value;
                 if (!(length >= RopeBuilder.LinkLength) || length > 30)
                     Fail(where, $"length {Num(length)} must be at least one link ({Num(RopeBuilder.LinkLength)}) and at most 30: a rope without links has no joint to cut");
+                int links = RopeBuilder.LinkCount(length);
+                if (loadMass is null && links > RopeBuilder.MaxFigureLinks)
+                {
+                    Fail(where, $"length {Num(length)} is {links} links; a figure's rope has at most {RopeBuilder.MaxFigureLinks} ({Num(RopeBuilder.MaxFigureLinks * RopeBuilder.LinkLength)} units): a longer one cannot hold the figure still");
+                }
+                if (loadMass is { } m && links > RopeBuilder.MaxLinks(m))
+                {
+                    int max = RopeBuilder.MaxLinks(m);
+                    Fail(where, max == 0
+                        ? $"no rope can hold a load of {Num(m)} kg still (links + 2 × kg must be at most {Num(RopeBuilder.MaxLoadedRopeWeight)}); make it lighter"
+                        : $"length {Num(length)} is {links} links; under {Num(m)} kg a rope holds still with at most {max} links ({Num(max * RopeBuilder.LinkLength)} units; links + 2 × kg at most {Num(RopeBuilder.MaxLoadedRopeWeight)}): shorten the rope or lighten the load");
+                }
             }
             else if (rope.Length is not null)
             {

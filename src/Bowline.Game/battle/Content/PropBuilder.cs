@@ -14,6 +14,9 @@ public static class PropBuilder
     public const float HeavyBallRadius = 0.3f;
     public const float DefaultBallMass = 2f;
 
+    /// <summary>The mass of a key, in kg.</summary>
+    public const float KeyMass = 0.5f;
+
     /// <summary>How far from its centre a Rotate paddle's default pivot lies (at its left end).</summary>
     public const float RotateHub = 0.8f;
 
@@ -182,7 +185,7 @@ public static class PropBuilder
         var obj = PropObject("Key_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), parent, centre);
         obj.AddComponent<BoxCollider>().Size = new Vector3(0.3f, KeyHeight, 0.2f);
         var body = obj.AddComponent<Rigidbody>();
-        body.Mass = 0.5f;
+        body.Mass = KeyMass;
         body.AngularDamping = 0.05f;
         if (!hanging)
         {

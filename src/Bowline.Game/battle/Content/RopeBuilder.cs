@@ -24,6 +24,26 @@ public static class RopeBuilder
 
     public const float BallRadius = 0.25f;
 
+    /// <summary>
+    /// The most links a figure's first rope may have: 25 (7.5 units), the longest that is known to hang a
+    /// figure still. Longer chains of these light links lose their load (the solver flings it).
+    /// </summary>
+    public const int MaxFigureLinks = 25;
+
+    /// <summary>
+    /// The weight budget of a rope holding a key or a ball: links + 2 × load mass (kg) at most this. Measured on
+    /// a lone rope of these links: a 0.5 kg load hangs still on 22 links and is flung on 24, 1 kg on 20 and 22,
+    /// 2 kg on 17 and 20, 4 kg on 10 and 14, 8 kg on 6 and 8; the budget keeps a margin under each.
+    /// </summary>
+    public const float MaxLoadedRopeWeight = 20f;
+
+    /// <summary>The number of links of a rope spanning <paramref name="length"/> units.</summary>
+    public static int LinkCount(float length) => Math.Max(1, (int)MathF.Round(length / LinkLength));
+
+    /// <summary>The most links a rope may have under a load of <paramref name="loadMass"/> kg (zero when no
+    /// rope can hold it).</summary>
+    public static int MaxLinks(float loadMass) => Math.Max(0, (int)MathF.Floor(MaxLoadedRopeWeight - 2f * loadMass + 1e-4f));
+
     /// <summary>Linear and angular damping of the links, per fixed step: a loaded rope comes to rest.</summary>
     public const float LinkDamping = 0.03f;
 
@@ -61,7 +81,7 @@ public static class RopeBuilder
         var top = RopeTop(ball);
         var span = end - top;
         float length = span.Length();
-        int count = Math.Max(1, (int)MathF.Round(length / LinkLength));
+        int count = LinkCount(length);
         float spacing = length / count;
         var down = length > 1e-5f ? span / length : -Vector3.UnitY;
         float angle = MathF.Atan2(down.X, -down.Y) * 180f / MathF.PI;
