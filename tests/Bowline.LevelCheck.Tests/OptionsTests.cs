@@ -21,6 +21,8 @@ public sealed class OptionsTests
     [InlineData("--worker")]
     [InlineData("--max-seconds", "-1")]
     [InlineData("--frobnicate")]
+    [InlineData("7", "--wait", "2")]
+    [InlineData("7", "--play", "10/20", "--wait", "-1")]
     public void A_bad_argument_is_refused_with_a_message(params string[] args)
     {
         Assert.Null(CheckOptions.Parse(args, out string? error));

@@ -24,6 +24,7 @@ public sealed partial class WholeSetTests
         Assert.Equal(results.Order(StringComparer.Ordinal), results);
     }
 
-    [GeneratedRegex(@"^Level_\d{3} cleared in (\d+) shots:( -?\d+\.\d/\d+\.\d)+$")]
+    // Each cleared level is graded: the first shot's window, and a level with props does not clear without them.
+    [GeneratedRegex(@"^Level_\d{3} cleared in (\d+) shots:( -?\d+\.\d/\d+\.\d)+ \(window \d+\.\d°, (no props|needs its props)\)$")]
     private static partial Regex ClearedLine();
 }

@@ -15,27 +15,34 @@ public sealed class SolvedPlayTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "bowline-solved-tests", Guid.NewGuid().ToString("N"));
 
-    /// <summary>Every solved level at the default window and at four sizes around it: the check found the shots at
-    /// 540×960, and a shot is the same gesture in UI reference pixels at any size.</summary>
-    public static TheoryData<string, string> SolvedLevels()
+    /// <summary>Every solved level at the default window and at four sizes around it, each with one of the player's
+    /// looks before the first shot that the check holds its shots to (at once, after a short look, after a long one),
+    /// the look turning with the size so that every level meets every look: the check found the shots at 540×960,
+    /// and a shot is the same gesture in UI reference pixels at any size.</summary>
+    public static TheoryData<string, string, float> SolvedLevels()
     {
-        var data = new TheoryData<string, string>();
+        var data = new TheoryData<string, string, float>();
+        var windows = new[] { "540x960", "360x640", "1080x1920", "1440x2560" };
+        var delays = new[] { 0.5f, 2f, 5f };
+        int i = 0;
         foreach (var name in Solutions().Levels)
         {
-            foreach (var window in new[] { "540x960", "360x640", "1080x1920", "1440x2560" }) data.Add(name, window);
+            for (int k = 0; k < windows.Length; k++) data.Add(name, windows[k], delays[(i + k) % delays.Length]);
+            i++;
         }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(SolvedLevels))]
-    public void The_check_shots_played_as_a_script_clear_their_level_at_every_window_size(string name, string window)
+    public void The_check_shots_played_as_a_script_clear_their_level_at_every_window_size(string name, string window, float firstShotDelay)
     {
         var shots = Solutions().Solutions.Get(name)!;
         int number = int.Parse(name["Level_".Length..], CultureInfo.InvariantCulture);
         string data = Path.Combine(folder, "data");
         SaveLevelNumber(data, number);
         var script = new StringBuilder();
+        script.AppendLine(CultureInfo.InvariantCulture, $"wait {firstShotDelay}");
         foreach (var s in shots)
         {
             script.AppendLine(CultureInfo.InvariantCulture, $"aim {s.Angle:0.0} {s.Strength:0.0} {ShotTimeline.Hold}");

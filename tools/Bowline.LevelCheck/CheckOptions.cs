@@ -3,13 +3,23 @@ using System.Globalization;
 namespace Bowline.LevelCheck;
 
 /// <summary>The tool's command line: <c>[LEVEL...] [--write-solutions] [--jobs N] [--content DIR]
-/// [--max-seconds S] [--max-runs N]</c>, and <c>--worker N [--verbose]</c>: one level in this process, as the
+/// [--max-seconds S] [--max-runs N] [--fresh] [--table FILE]</c>, <c>LEVEL --play "A/S …" [--wait S]</c> (plays the
+/// shots, the first after S seconds, and tells what they broke), and <c>--worker N [--verbose]</c>: one level in this process, as the
 /// worker processes the check starts run it (verbose: the search's steps on the error stream).
 /// A level is given as its number (7) or its name (Level_007).</summary>
 internal sealed record CheckOptions
 {
     public List<int> Levels { get; } = [];
     public bool WriteSolutions { get; private init; }
+
+    /// <summary>Search afresh instead of trying the stored shots first.</summary>
+    public bool Fresh { get; private init; }
+
+    /// <summary>Shots to play on the one level given, instead of checking it (a designer's probe).</summary>
+    public List<Game.Solver.Shot>? Play { get; private init; }
+
+    /// <summary>Where to write the table of the checked levels (Markdown), or null.</summary>
+    public string? Table { get; private init; }
 
     /// <summary>With <see cref="Worker"/>: tell the search's steps on the error stream.</summary>
     public bool Verbose { get; private init; }
@@ -19,7 +29,7 @@ internal sealed record CheckOptions
     public SolverLimits Limits { get; private init; } = new();
 
     public const string Usage =
-        "usage: Bowline.LevelCheck [LEVEL...] [--write-solutions] [--jobs N] [--content DIR] [--max-seconds S] [--max-runs N]";
+        "usage: Bowline.LevelCheck [LEVEL...] [--write-solutions] [--fresh] [--table FILE] [--play \"A/S …\" [--wait S]] [--jobs N] [--content DIR] [--max-seconds S] [--max-runs N]";
 
     /// <summary>Parses the arguments; null and a message for a bad one.</summary>
     public static CheckOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -27,11 +37,15 @@ internal sealed record CheckOptions
         error = null;
         var levels = new List<int>();
         bool write = false;
+        bool fresh = false;
+        string? table = null;
+        List<Game.Solver.Shot>? play = null;
         bool verbose = false;
         int jobs = Environment.ProcessorCount;
         int? worker = null;
         string? content = null;
         var limits = new SolverLimits();
+        bool waitGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -44,6 +58,22 @@ internal sealed record CheckOptions
             {
                 case "--write-solutions":
                     write = true;
+                    break;
+                case "--fresh":
+                    fresh = true;
+                    break;
+                case "--table":
+                    table = Value();
+                    if (string.IsNullOrEmpty(table)) return Bad(out error, "--table takes a file");
+                    break;
+                case "--play":
+                    play = [];
+                    foreach (var text in (Value() ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                    {
+                        if (!Game.Solver.Shot.TryParse(text, out var shot)) return Bad(out error, "--play takes shots \"A/S A/S …\"");
+                        play.Add(shot);
+                    }
+                    if (play.Count == 0) return Bad(out error, "--play takes shots \"A/S A/S …\"");
                     break;
                 case "--verbose":
                     verbose = true;
@@ -64,6 +94,14 @@ internal sealed record CheckOptions
                         return Bad(out error, "--max-seconds takes a number of seconds above 0");
                     limits = limits with { MaxSeconds = s };
                     break;
+                case "--wait":
+                    if (!float.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float wait) || !(wait >= 0) || wait > 60)
+                    {
+                        return Bad(out error, "--wait takes the seconds before the first shot (0 … 60)");
+                    }
+                    limits = limits with { FirstShotDelays = [wait] };
+                    waitGiven = true;
+                    break;
                 case "--max-runs":
                     if (!TryInt(Value(), 1, 100_000, out int r)) return Bad(out error, "--max-runs takes a number above 0");
                     limits = limits with { MaxRuns = r };
@@ -74,7 +112,9 @@ internal sealed record CheckOptions
                     break;
             }
         }
-        var options = new CheckOptions { WriteSolutions = write, Verbose = verbose, Jobs = jobs, Worker = worker, Content = content, Limits = limits };
+        // The check holds every level to all the player's looks; one look is only for playing shots.
+        if (waitGiven && play is null) return Bad(out error, "--wait goes with --play");
+        var options = new CheckOptions { WriteSolutions = write, Fresh = fresh, Table = table, Play = play, Verbose = verbose, Jobs = jobs, Worker = worker, Content = content, Limits = limits };
         options.Levels.AddRange(levels.Distinct());
         return options;
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Bowline.Game.Battle.Content;
 using Bowline.Game.Solver;
 
 namespace Bowline.LevelCheck;
@@ -15,6 +16,155 @@ internal sealed class LevelSolver(string contentRoot, string dataRoot, SolverLim
 {
     private readonly Stopwatch clock = new();
     private int runs;
+
+    // The player's look before the first shot in the runs of the search; the found shots are then held to
+    // every delay of the limits.
+    private float firstDelay;
+
+    // Whether the runs build the level with its props taken out.
+    private bool withoutProps;
+
+    /// <summary>
+    /// Clears the level and grades it: the stored shots when they clear it at every first-shot delay, else the
+    /// shots the search finds (searched with each delay in turn until they hold at all of them); then the
+    /// first shot's angle window and whether the level clears with its props taken out.
+    /// </summary>
+    public LevelResult Check(int number, IReadOnlyList<Shot>? known)
+    {
+        var total = Stopwatch.StartNew();
+        if (Restless(number) is { } restless)
+        {
+            return LevelResult.Failure(number, "it does not hold still before the first shot: " + restless, runs, total.Elapsed.TotalSeconds);
+        }
+        LevelResult? found = null;
+        if (known is { Count: > 0 } && limits.FirstShotDelays.All(d => Clears(number, known, d)))
+        {
+            found = new LevelResult(number, true, known.ToArray(), null, runs, 0);
+        }
+        for (int i = 0; found is null && i < limits.FirstShotDelays.Count; i++)
+        {
+            firstDelay = limits.FirstShotDelays[i];
+            var result = Solve(number);
+            if (!result.Cleared)
+            {
+                if (i == 0) found = result;
+                else break;
+                continue;
+            }
+            var failing = limits.FirstShotDelays.Where(d => !Clears(number, result.Shots, d)).ToList();
+            if (failing.Count == 0) found = result;
+            else if (i == limits.FirstShotDelays.Count - 1)
+            {
+                found = LevelResult.Failure(number, $"the shots {string.Join(' ', result.Shots)} clear it only when the first comes at " +
+                    string.Join(", ", limits.FirstShotDelays.Except(failing).Select(Seconds)) + " s, not at " +
+                    string.Join(", ", failing.Select(Seconds)) + " s", runs, clock.Elapsed.TotalSeconds);
+            }
+        }
+        found ??= LevelResult.Failure(number, "no shots clear it at every first-shot delay", runs, clock.Elapsed.TotalSeconds);
+        if (!found.Cleared) return found with { Seconds = total.Elapsed.TotalSeconds };
+
+        float window = Window(number, found.Shots);
+        string props = PropsVerdict(number, out string? fault);
+        return found with { Window = window, Props = props, Reason = fault, Runs = runs, Seconds = total.Elapsed.TotalSeconds };
+    }
+
+    /// <summary>What the level does by itself while a player looks, from the first of the first-shot delays to
+    /// the last (a bomb going off, a crate or iron ball rolling, a door falling), or null when it holds still.</summary>
+    private string? Restless(int number)
+    {
+        runs++;
+        using var world = LevelWorld.Load(number, contentRoot, dataRoot);
+        if (world.Level is null) return null;
+        var start = world.Snapshot();
+        float first = limits.FirstShotDelays[0];
+        world.Wait(first);
+        var looked = world.Snapshot();
+        world.Wait(limits.FirstShotDelays[^1] - first);
+        var last = world.Snapshot();
+        // Bombs and doors must not go at all; loose bodies may settle into place in the first moments.
+        return LevelWorld.Changes(start, last, float.PositiveInfinity) ?? LevelWorld.Changes(looked, last, RestTolerance);
+    }
+
+    /// <summary>How far a crate, iron ball or platform may move while a player looks before the first shot.</summary>
+    private const float RestTolerance = 0.05f;
+
+    private static string Seconds(float s) => s.ToString("0.#", CultureInfo.InvariantCulture);
+
+    /// <summary>Whether <paramref name="shots"/> clear the level with the first fired after <paramref name="delay"/> s.</summary>
+    private bool Clears(int number, IReadOnlyList<Shot> shots, float delay)
+    {
+        runs++;
+        using var world = LevelWorld.Load(number, contentRoot, dataRoot);
+        if (world.Level is null) return false;
+        world.Wait(delay);
+        foreach (var shot in shots)
+        {
+            if (world.Cleared) break;
+            world.Play(shot);
+        }
+        return world.Cleared;
+    }
+
+    /// <summary>
+    /// The width in degrees of the angles round the first shot's (at its strength) with which the shots still
+    /// clear the level (the first fired at the first delay): stepped out by <see cref="SolverLimits.WindowStep"/>
+    /// to the first angle that fails, then narrowed to 0.1°.
+    /// </summary>
+    private float Window(int number, IReadOnlyList<Shot> shots)
+    {
+        float delay = limits.FirstShotDelays[0];
+        var first = shots[0];
+        bool Works(float angle)
+        {
+            var probe = shots.ToArray();
+            probe[0] = new Shot(angle, first.Strength);
+            return Clears(number, probe, delay);
+        }
+        float Edge(float sign)
+        {
+            float good = 0;
+            float bad = float.NaN;
+            for (float d = limits.WindowStep; d <= limits.WindowReach + 1e-3f; d += limits.WindowStep)
+            {
+                if (!Works(first.Angle + sign * d))
+                {
+                    bad = d;
+                    break;
+                }
+                good = d;
+            }
+            if (float.IsNaN(bad)) return good;
+            while (bad - good > 0.15f)
+            {
+                float mid = MathF.Round((good + bad) * 5f) / 10f;
+                if (mid <= good || mid >= bad) break;
+                if (Works(first.Angle + sign * mid)) good = mid;
+                else bad = mid;
+            }
+            return good;
+        }
+        // The shot itself stands for a window of one decimal step.
+        return MathF.Round((Edge(-1) + Edge(1) + 0.1f) * 10f) / 10f;
+    }
+
+    /// <summary>"no props", "needs its props", or "clears without its props" with a fault.</summary>
+    private string PropsVerdict(int number, out string? fault)
+    {
+        fault = null;
+        LevelFile? file;
+        using (var world = LevelWorld.Load(number, contentRoot, dataRoot))
+        {
+            file = world.Level is null ? null : BattleContent.ReadLevel(BattleContent.LevelFolder + LevelBuilder.NameOf(number));
+        }
+        if (file is null || !LevelWorld.HasProps(file)) return LevelResult.NoProps;
+        withoutProps = true;
+        firstDelay = limits.FirstShotDelays[0];
+        var bare = Solve(number);
+        withoutProps = false;
+        if (!bare.Cleared) return LevelResult.NeedsProps;
+        fault = $"it clears with its props taken out: {string.Join(' ', bare.Shots)}";
+        return LevelResult.ClearsWithoutProps;
+    }
 
     public LevelResult Solve(int number)
     {
@@ -54,8 +204,7 @@ internal sealed class LevelSolver(string contentRoot, string dataRoot, SolverLim
                 foreach (var w in windows.OrderBy(w => w.Target).ThenByDescending(ShotSearch.Score).Take(24)) trace.WriteLine("  " + w);
             }
             var tries = ShotSearch.RopeCandidates(windows, limits.RopeShotsPerSphere)
-                .Concat(windows.Where(w => w.Target == ShotTarget.Prop)
-                    .OrderByDescending(w => w.Width).Take(limits.PropShots))
+                .Concat(PropCandidates(windows))
                 .Select(w => w.Shot)
                 .Distinct()
                 .ToList();
@@ -91,6 +240,38 @@ internal sealed class LevelSolver(string contentRoot, string dataRoot, SolverLim
             if (OutOfBudget(out why)) return Fail(number, why, chosen, total, broken);
             return Fail(number, "no shot breaks another sphere", chosen, total, broken);
         }
+    }
+
+    /// <summary>Prop-first shots, the widest window of each prop in turn, then the next widest of each at a draw
+    /// strength at least 3 from those taken, and so on: a level with a ring and a mirror gets shots at both, and
+    /// a mirror both fast and slow arcs.</summary>
+    private IEnumerable<ShotWindow> PropCandidates(List<ShotWindow> windows)
+    {
+        var byProp = windows.Where(w => w.Target == ShotTarget.Prop)
+            .GroupBy(w => w.TargetName)
+            .Select(g => Spread(g.OrderByDescending(w => w.Width).ThenByDescending(w => w.Shot.Strength)))
+            .OrderByDescending(l => l[0].Width)
+            .ToList();
+        int taken = 0;
+        for (int rank = 0; taken < limits.PropShots && byProp.Any(l => rank < l.Count); rank++)
+        {
+            foreach (var list in byProp)
+            {
+                if (rank >= list.Count || taken >= limits.PropShots) continue;
+                taken++;
+                yield return list[rank];
+            }
+        }
+    }
+
+    private static List<ShotWindow> Spread(IEnumerable<ShotWindow> ordered)
+    {
+        var picked = new List<ShotWindow>();
+        foreach (var w in ordered)
+        {
+            if (picked.All(p => MathF.Abs(p.Shot.Strength - w.Shot.Strength) >= 3f)) picked.Add(w);
+        }
+        return picked;
     }
 
     /// <summary>The first shot of <paramref name="tries"/> that breaks more than <paramref name="broken"/>
@@ -166,8 +347,9 @@ internal sealed class LevelSolver(string contentRoot, string dataRoot, SolverLim
     private LevelWorld Replay(int number, List<Shot> shots)
     {
         runs++;
-        var world = LevelWorld.Load(number, contentRoot, dataRoot);
+        var world = LevelWorld.Load(number, contentRoot, dataRoot, withoutProps);
         if (world.Level is null) return world;
+        world.Wait(firstDelay);
         foreach (var shot in shots)
         {
             if (world.Cleared) break;

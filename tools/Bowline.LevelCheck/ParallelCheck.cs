@@ -9,7 +9,7 @@ namespace Bowline.LevelCheck;
 /// <c>--worker N</c>, which solves one level in its own engine and prints its result on one line tagged
 /// <see cref="ResultTag"/>. Results are handed on in level order as soon as all before them are in.
 /// </summary>
-internal sealed class ParallelCheck(WorkerCommand command, string contentRoot, int jobs, SolverLimits limits)
+internal sealed class ParallelCheck(WorkerCommand command, string contentRoot, int jobs, SolverLimits limits, bool fresh = false)
 {
     public const string ResultTag = "LEVELCHECK-RESULT\t";
 
@@ -46,6 +46,7 @@ internal sealed class ParallelCheck(WorkerCommand command, string contentRoot, i
             "--max-seconds", limits.MaxSeconds.ToString(CultureInfo.InvariantCulture),
             "--max-runs", limits.MaxRuns.ToString(CultureInfo.InvariantCulture),
         };
+        if (fresh) args.Add("--fresh");
         string? resultLine = null;
         var errors = new StringBuilder();
         using var process = new Process { StartInfo = command.StartInfo(args) };
@@ -70,8 +71,9 @@ internal sealed class ParallelCheck(WorkerCommand command, string contentRoot, i
         }
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        // A worker stops its own search at the time budget; this only catches one that hangs.
-        int timeout = (int)Math.Min(int.MaxValue, (limits.MaxSeconds * 2 + 60) * 1000);
+        // A worker stops each of its searches at the time budget (one per first-shot delay and one without the
+        // props, besides the grading runs); this only catches one that hangs.
+        int timeout = (int)Math.Min(int.MaxValue, (limits.MaxSeconds * (limits.FirstShotDelays.Count + 2) + 120) * 1000);
         if (!process.WaitForExit(timeout))
         {
             try

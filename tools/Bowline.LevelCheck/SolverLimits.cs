@@ -16,7 +16,7 @@ internal sealed record SolverLimits
     public int RopeShotsPerSphere { get; init; } = 4;
 
     /// <summary>Prop-first shots simulated at each step (a prop may carry the arrow on to a rope).</summary>
-    public int PropShots { get; init; } = 4;
+    public int PropShots { get; init; } = 8;
 
     /// <summary>Spheres aimed at again where their swinging rope will be, when no static shot breaks one.</summary>
     public int PredictedShots { get; init; } = 3;
@@ -26,4 +26,13 @@ internal sealed record SolverLimits
 
     /// <summary>Rope shots tried after each opener.</summary>
     public int ShotsAfterOpener { get; init; } = 3;
+
+    /// <summary>Seconds a player may look before the first shot: the shots must clear the level after each.</summary>
+    public IReadOnlyList<float> FirstShotDelays { get; init; } = [0.5f, 2f, 5f];
+
+    /// <summary>The first-shot window is stepped out by this many degrees each side …</summary>
+    public float WindowStep { get; init; } = 0.5f;
+
+    /// <summary>… at most this far.</summary>
+    public float WindowReach { get; init; } = 6f;
 }

@@ -58,7 +58,7 @@ public static class BubblePlacer
         int preferred = anchor.X <= 0 ? 0 : 1;
         int best = -1, bestCount = int.MaxValue;
         var bestAt = anchor;
-        for (int pass = 0; pass < Offsets.Length + 1; pass++)
+        for (int pass = 0; pass < Offsets.Length + 2; pass++)
         {
             // Order: the current candidate, the preferred side, then the rest.
             int k = pass == 0 ? current : pass == 1 ? preferred : pass - 2;

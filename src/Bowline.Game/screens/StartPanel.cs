@@ -15,6 +15,13 @@ public class StartPanel : BasePanel
     /// <summary>Seconds of the slide and fade.</summary>
     public const float SlideTime = 0.2f;
 
+    /// <summary>Seconds after the screen comes back before its buttons take a tap: the restart button and the
+    /// character button share the top-left corner, as the pause and settings buttons share the bottom-left one, so
+    /// the second tap of a quick double restart would otherwise open the shop.</summary>
+    public const float TapGuard = 0.4f;
+
+    private float shownAt = float.NegativeInfinity;
+
     public Button? bodySkinBtn;
     public Button? arrowSkinBtn;
     public Button? goldShopBtn;
@@ -86,6 +93,7 @@ public class StartPanel : BasePanel
     {
         StopMotion();
         leaving = false;
+        shownAt = Runtime.Clock.GameTime;
         base.Show();
         UpdateUI();
         if (level is not null) levelFade = Fade(level, 1f);
@@ -94,13 +102,28 @@ public class StartPanel : BasePanel
         if (arrowSkinBtn is not null) arrowSlide = SlideTo(arrowSkinBtn, arrowHome);
     }
 
-    public void OpenBodySkin() => UIManager.Instance.shopPanel?.Show(true);
+    /// <summary>Whether the screen has been up long enough for its buttons to take a tap.</summary>
+    public bool TakesTaps => Runtime.Clock.GameTime - shownAt >= TapGuard;
 
-    public void OpenArrowSkin() => UIManager.Instance.shopPanel?.Show(false);
+    public void OpenBodySkin()
+    {
+        if (TakesTaps) UIManager.Instance.shopPanel?.Show(true);
+    }
 
-    public void OpenSettings() => UIManager.Instance.settingsPanel?.Show();
+    public void OpenArrowSkin()
+    {
+        if (TakesTaps) UIManager.Instance.shopPanel?.Show(false);
+    }
 
-    public void OpenGoldShop() => UIManager.Instance.shopPanel?.ShowGoldShop();
+    public void OpenSettings()
+    {
+        if (TakesTaps) UIManager.Instance.settingsPanel?.Show();
+    }
+
+    public void OpenGoldShop()
+    {
+        if (TakesTaps) UIManager.Instance.shopPanel?.ShowGoldShop();
+    }
 
     private void KeepHome()
     {

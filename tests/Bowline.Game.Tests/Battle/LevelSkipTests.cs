@@ -33,6 +33,25 @@ public sealed class LevelSkipTests : GameFixture, IDisposable
     private static string? LevelShown() => BattleManager.Instance.level?.SceneObject.Name;
 
     [Fact]
+    public void A_missing_level_shows_a_message_and_the_game_goes_on()
+    {
+        LoadMainSceneAt(99);
+        Frames(3);
+
+        var notice = ShownNotice();
+        Assert.NotNull(notice);
+        Assert.Contains("Prefabs/Level/Level_099", notice.text!.Text, StringComparison.Ordinal);
+        Assert.True(Runtime.Log.Contains("Level template Prefabs/Level/Level_099 is missing"));
+        Assert.Null(BattleManager.Instance.level);
+
+        GameData.Instance.PlayerInfo.Level = 1;
+        BattleManager.Instance.NextLevel();
+        Frames(2);
+        Assert.NotNull(BattleManager.Instance.level);
+        Assert.Null(ShownNotice());
+    }
+
+    [Fact]
     public void The_notice_of_a_level_that_does_not_load_skips_to_the_next_that_does()
     {
         LoadMainSceneAt(2);

@@ -115,7 +115,7 @@ public sealed class LevelLoaderTests : LevelFixture
     [Fact]
     public void A_level_that_is_not_there_is_null_without_a_log_line_from_the_loader()
     {
-        Assert.Null(Runtime.Content.LoadTemplate("Prefabs/Level/Level_077"));
-        Assert.DoesNotContain(Runtime.Log.Lines, l => l.Contains("Level_077", StringComparison.Ordinal));
+        Assert.Null(Runtime.Content.LoadTemplate("Prefabs/Level/Level_999"));
+        Assert.DoesNotContain(Runtime.Log.Lines, l => l.Contains("Level_999", StringComparison.Ordinal));
     }
 }

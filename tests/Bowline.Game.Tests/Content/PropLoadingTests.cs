@@ -183,6 +183,28 @@ public sealed class PropLoadingTests : LevelFixture
         Assert.False(blast.ActiveSelf);
     }
 
+    [Fact]
+    public void A_blast_lets_go_the_held_platforms_within_its_reach_and_no_others()
+    {
+        // A door whose near face stands 0.8 from the bomb (clear of its trigger, inside the blast), a plank
+        // whose end reaches into the blast though its centre is far, and a loose shelf beyond the blast.
+        var root = Build("\"props\": [ { \"kind\": \"Bomb\", \"at\": [0, 0] } ], \"platforms\": [ "
+            + "{ \"kind\": \"loose\", \"at\": [1.0, 0], \"size\": [0.4, 3] }, "
+            + "{ \"kind\": \"plank\", \"at\": [-2.5, 1.0], \"size\": [4, 0.3] }, "
+            + "{ \"kind\": \"loose\", \"at\": [-2.0, -1.6], \"size\": [1, 0.3] } ]");
+        Seconds(0.5f);
+        Rigidbody Held(int i) => root.Transform.Find("Platform_" + i)!.SceneObject.GetComponent<Rigidbody>()!;
+        Assert.All(new[] { 0, 1, 2 }, i => Assert.True(Held(i).IsKinematic, $"Platform_{i} fell before the blast"));
+
+        root.GetComponentInChildren<Bomb>()!.Explode();
+        Frames(1);
+        Assert.False(Held(0).IsKinematic, "the door beside the bomb still stands");
+        Assert.False(Held(1).IsKinematic, "the plank reaching into the blast still stands");
+        Assert.True(Held(2).IsKinematic, "the shelf out of reach fell");
+        Seconds(1f);
+        Assert.True(Held(0).Position.Y < -1f, $"the door did not fall: {Held(0).Position}");
+    }
+
     /// <summary>Shipped levels with props and platforms that fall.</summary>
     public static TheoryData<int> PropLevels()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bowline.Engine;
 using Bowline.Engine.Ui;
 using Bowline.Game.Screens;
 using Bowline.Game.Tests.Battle;
@@ -81,5 +82,36 @@ public sealed class StartScreenTests : BattleFixture
         Assert.False(Start.IsShown);
         Assert.Equal(home.Body.X - StartPanel.SlideDistance, Buttons().Body.X, 3);
         Assert.Equal(home.Arrow.X + StartPanel.SlideDistance, Buttons().Arrow.X, 3);
+    }
+
+    private static void Tap(Component element)
+    {
+        var at = Runtime.Ui.ScreenCenterOf(element.SceneObject);
+        Pointer.Press(at);
+        Frames(1);
+        Pointer.Release(at);
+        Frames(1);
+    }
+
+    /// <summary>The restart button stands where the character button comes back, the pause button where the
+    /// settings button does: the second tap of a quick double tap lands on the screen that the first brought back.</summary>
+    [Theory]
+    [InlineData(0.05f, false)]
+    [InlineData(0.2f, false)]
+    [InlineData(0.3f, false)]
+    [InlineData(0.6f, true)]
+    public void A_tap_soon_after_a_restart_opens_nothing_from_the_corner_it_lands_in(float gap, bool opens)
+    {
+        Battle.StartLevel();
+        Seconds(1f);
+        Assert.False(Start.IsShown);
+        Tap(Ui.gamePanel!.updateLevel!);
+        Assert.True(Start.IsShown);
+        Seconds(gap);
+        Tap(Start.bodySkinBtn!);
+        Assert.Equal(opens, Ui.shopPanel!.IsShown);
+        if (opens) Ui.shopPanel.Close();
+        Tap(Start.settingsBtn!);
+        Assert.Equal(opens, Ui.settingsPanel!.IsShown);
     }
 }

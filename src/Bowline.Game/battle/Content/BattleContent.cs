@@ -21,6 +21,9 @@ public static class BattleContent
         // Arrows have nothing to do with each other: without this, a volley of overlapping arrows tests every
         // pair of them each step and the cost grows with the square of their number.
         Runtime.Physics.SetLayersMeet(LevelLayers.Arrow, LevelLayers.Arrow, meet: false);
+        // The depth stops hold figures and loose props in the level's plane and touch nothing else.
+        for (int layer = 0; layer < 32; layer++)
+            Runtime.Physics.SetLayersMeet(LevelLayers.DepthStop, layer, meet: layer is LevelLayers.Role or LevelLayers.Prop);
         content.RegisterTemplateSource(LoadLevel);
         foreach (var look in RoleLooks.All)
         {

@@ -14,6 +14,8 @@ public static class LevelLayers
     public const int Arrow = 12;
     public const int Anchor = 13;
     public const int Archer = 14;
+    /// <summary>The invisible walls in front of and behind the level's plane; only figures and props meet them.</summary>
+    public const int DepthStop = 15;
 
     /// <summary>The archer's <see cref="Parabola.HitLayer"/>.</summary>
     public static LayerMask PreviewMask => LayerMask.FromLayers(Rope, Role, Platform, Prop);

@@ -1,10 +1,13 @@
 using Bowline.Engine;
+using System.Numerics;
 using Bowline.Engine.Physics;
 
 namespace Bowline.Game.Battle;
 
 /// <summary>A bomb: any contact or trigger entry explodes it once; for 0.1 s it is a solid ball that throws
-/// loose what it overlaps, then it has no collision at all.</summary>
+/// loose what it overlaps, then it has no collision at all. A held platform or figure part within the blast is
+/// let go as the bomb explodes: a solid ball with no body never touches a held (kinematic) one, so the blast
+/// alone would push crates and hanging figures but leave a loose door standing.</summary>
 public sealed class Bomb : Component, IContactEnterHandler, ITriggerEnterHandler
 {
     /// <summary>The radius of the blast ball.</summary>
@@ -17,15 +20,49 @@ public sealed class Bomb : Component, IContactEnterHandler, ITriggerEnterHandler
 
     public void OnCollisionEnter(Collision collision) => Explode();
 
+    // Filled while the bomb explodes, for the held bodies of its level.
+    private static readonly List<Rigidbody> Bodies = new();
+
     public void OnTriggerEnter(Collider other)
     {
         Explode();
-        var obj = other.SceneObject;
-        if (obj.Tag is Arrow.PlatformTag or Arrow.RoleTag && obj.GetComponent<Rigidbody>() is { } body)
+        if (other.SceneObject.GetComponent<Rigidbody>() is { } body) LetGo(body);
+    }
+
+    private static void LetGo(Rigidbody body)
+    {
+        if (body.SceneObject.Tag is not (Arrow.PlatformTag or Arrow.RoleTag) || !body.IsKinematic) return;
+        body.IsKinematic = false;
+        body.UseGravity = true;
+    }
+
+    /// <summary>How far <paramref name="point"/> lies outside the box collider <paramref name="box"/> (0 inside).</summary>
+    public static float DistanceOutside(BoxCollider box, Vector3 point)
+    {
+        var t = box.Transform;
+        var local = t.InverseTransformPoint(point) - box.Center;
+        var half = box.Size / 2;
+        var nearest = Vector3.Clamp(local, -half, half);
+        return Vector3.Distance(t.TransformPoint(nearest + box.Center), point);
+    }
+
+    // The held platforms and figure parts that the blast ball overlaps, in the bomb's level.
+    private void LetGoWithinBlast()
+    {
+        var root = GetComponentInParent<Level>()?.Transform ?? Transform.Parent;
+        if (root is null) return;
+        var centre = Transform.Position;
+        Bodies.Clear();
+        root.SceneObject.GetComponentsInChildren(Bodies);
+        foreach (var body in Bodies)
         {
-            body.IsKinematic = false;
-            body.UseGravity = true;
+            if (!body.IsKinematic || body.SceneObject.Tag is not (Arrow.PlatformTag or Arrow.RoleTag)) continue;
+            float reach = body.GetComponent<BoxCollider>() is { } box
+                ? DistanceOutside(box, centre)
+                : Vector3.Distance(body.Transform.Position, centre);
+            if (reach <= BlastRadius) LetGo(body);
         }
+        Bodies.Clear();
     }
 
     public void Explode()
@@ -43,6 +80,7 @@ public sealed class Bomb : Component, IContactEnterHandler, ITriggerEnterHandler
             if (child != effect) child.SetActive(false);
         }
         effect?.SetActive(true);
+        LetGoWithinBlast();
         Invoke(nameof(End), 0.1f);
     }
 
