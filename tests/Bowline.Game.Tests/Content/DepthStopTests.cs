@@ -11,15 +11,9 @@ namespace Bowline.Game.Tests.Content;
 /// through the walls that hold them.</summary>
 public sealed class DepthStopTests : LevelFixture
 {
-    private static SceneObject Build(string members)
-    {
-        string text = "{ \"archer\": { \"at\": [-3, -7] }, \"anchors\": [ { \"id\": \"a\", \"at\": [2, 4] } ], "
-            + "\"figures\": [ { \"ropes\": [ { \"anchor\": \"a\", \"length\": 1 } ] } ], "
-            + "\"platforms\": [ { \"at\": [0, 0], \"size\": [8, 0.3] } ]" + members + " }";
-        var root = LevelBuilder.Build("Level_900", LevelReader.Read("Level_900.json", text));
-        Frames(1);
-        return root;
-    }
+    // A wide shelf under the figure, and the given members.
+    private static SceneObject Build(string members) =>
+        BuildLevel("\"platforms\": [ { \"at\": [0, 0], \"size\": [8, 0.3] } ]" + members, anchor: "[2, 4]");
 
     [Theory]
     [InlineData(6f)]

@@ -20,6 +20,17 @@ public abstract class LevelFixture : GameFixture
 
     protected static InjectedInputSource Pointer => (InjectedInputSource)Runtime.Input.Source;
 
+    /// <summary>Reads and builds a level holding the given JSON members besides an archer and one figure on a
+    /// rope from the ball at <paramref name="anchor"/>, and runs its first frame.</summary>
+    protected static SceneObject BuildLevel(string members, string anchor = "[3, 7]")
+    {
+        string text = "{ \"archer\": { \"at\": [-3, -7] }, \"anchors\": [ { \"id\": \"a\", \"at\": " + anchor + " } ], "
+            + "\"figures\": [ { \"ropes\": [ { \"anchor\": \"a\", \"length\": 1 } ] } ], " + members + " }";
+        var root = LevelBuilder.Build("Level_900", LevelReader.Read("Level_900.json", text));
+        Frames(1);
+        return root;
+    }
+
     /// <summary>Loads a level through the battle manager, runs its first frame and lets it settle.</summary>
     protected static Level LoadLevel(int number, float settle = 2f)
     {

@@ -11,15 +11,7 @@ namespace Bowline.Game.Tests.Content;
 /// colliders, bodies, hinges, pairings, materials and effects.</summary>
 public sealed class PropLoadingTests : LevelFixture
 {
-    /// <summary>Reads and builds a level holding the given JSON members besides an archer and one rope.</summary>
-    private static SceneObject Build(string members)
-    {
-        string text = "{ \"archer\": { \"at\": [-3, -7] }, \"anchors\": [ { \"id\": \"a\", \"at\": [3, 7] } ], "
-            + "\"figures\": [ { \"ropes\": [ { \"anchor\": \"a\", \"length\": 1 } ] } ], " + members + " }";
-        var root = LevelBuilder.Build("Level_900", LevelReader.Read("Level_900.json", text));
-        Frames(1);
-        return root;
-    }
+    private static SceneObject Build(string members) => BuildLevel(members);
 
     private static SceneObject Prop(string kind, string extra = "") =>
         Build("\"props\": [ { \"kind\": \"" + kind + "\", \"at\": [0, 0]" + extra + " } ]").Transform.Find(kind + "_0")!.SceneObject;

@@ -29,9 +29,12 @@ public sealed class Bomb : Component, IContactEnterHandler, ITriggerEnterHandler
         if (other.SceneObject.GetComponent<Rigidbody>() is { } body) LetGo(body);
     }
 
+    // A platform or figure part that is still held in place.
+    private static bool IsHeld(Rigidbody body) => body.IsKinematic && body.SceneObject.Tag is (Arrow.PlatformTag or Arrow.RoleTag);
+
     private static void LetGo(Rigidbody body)
     {
-        if (body.SceneObject.Tag is not (Arrow.PlatformTag or Arrow.RoleTag) || !body.IsKinematic) return;
+        if (!IsHeld(body)) return;
         body.IsKinematic = false;
         body.UseGravity = true;
     }
@@ -56,7 +59,7 @@ public sealed class Bomb : Component, IContactEnterHandler, ITriggerEnterHandler
         root.SceneObject.GetComponentsInChildren(Bodies);
         foreach (var body in Bodies)
         {
-            if (!body.IsKinematic || body.SceneObject.Tag is not (Arrow.PlatformTag or Arrow.RoleTag)) continue;
+            if (!IsHeld(body)) continue;
             float reach = body.GetComponent<BoxCollider>() is { } box
                 ? DistanceOutside(box, centre)
                 : Vector3.Distance(body.Transform.Position, centre);
