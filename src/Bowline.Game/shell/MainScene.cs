@@ -46,13 +46,12 @@ public static class MainScene
     }
 
     // What play first reaches for, made in the frame that builds the scene rather than in the frames of the first
-    // aim, bubble and level end: the pooled arrow, emote bubble and coin, the stored solutions (a level's par)
-    // and the stars record.
+    // aim and level end: the pooled arrow and coin, the stored solutions (a level's par) and the stars record.
+    // (The emote bubble is not: a free object is handed out where it lies, and a bubble belongs under the HUD.)
     private static void WarmUp()
     {
         var pool = Core.ObjectPool.Instance;
         pool.Prepare("Arrow", "Arrow/");
-        pool.Prepare("phizItem", "UI/");
         pool.Prepare("gold", "UI/");
         _ = Solver.StoredSolutions.Get("Level_001");
         _ = Data.LevelStars.Instance;
