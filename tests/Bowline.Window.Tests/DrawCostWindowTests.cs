@@ -150,6 +150,40 @@ public sealed class DrawCostWindowTests
     }
 
     [Fact]
+    public void A_hierarchy_drawn_once_ahead_is_drawn_in_one_frame_only_and_leaves_nothing_on_the_picture()
+    {
+        if (!Ready()) return;
+        var holder = new SceneObject("Asleep");
+        holder.SetActive(false);
+        try
+        {
+            // A red block that would fill the middle of the window, had it been drawn where it shows.
+            var block = new SceneObject("Block", holder.Transform);
+            block.Transform.LocalScale = new Vector3(12, 12, 1);
+            block.AddComponent<MeshFilter>().Mesh = Primitives.Cube();
+            block.AddComponent<MeshRenderer>().SharedMaterial = new Material("Red") { MainColor = new Color(1, 0, 0), Lit = false };
+            var see = new SceneObject("SeeThrough", holder.Transform);
+            see.AddComponent<MeshFilter>().Mesh = Primitives.Sphere();
+            see.AddComponent<MeshRenderer>().SharedMaterial = new Material("Glass") { MainColor = new Color(0, 0, 1, 0.5f) };
+
+            var plain = Frame();
+            int plainCalls = RenderStats.Last.DrawCalls;
+            GpuWarmUp.DrawOnce(holder, new Backdrop { Sky = new Texture(4, 4, Color.Black, "PrimeSky") });
+            var primed = Frame();
+            Assert.True(RenderStats.Last.DrawCalls >= plainCalls + 2, $"{RenderStats.Last.DrawCalls} draw calls with the block drawn ahead, {plainCalls} without");
+            Assert.True(Near(Centre(primed), Centre(plain)), $"centre {Centre(primed)} after the block was drawn ahead, {Centre(plain)} before");
+            Frame();
+            Assert.Equal(plainCalls, RenderStats.Last.DrawCalls);
+            Assert.False(block.ActiveInHierarchy);
+        }
+        finally
+        {
+            SceneObject.Destroy(holder);
+            Frame();
+        }
+    }
+
+    [Fact]
     public void The_debug_overlay_panel_is_whole_over_a_backdrop()
     {
         if (!Ready()) return;

@@ -1,3 +1,5 @@
+using Bowline.Engine.Ui;
+
 namespace Bowline.Engine.Rendering;
 
 /// <summary>
@@ -38,5 +40,42 @@ public static class GpuWarmUp
             }
         }
         return meshes;
+    }
+
+    /// <summary>Reads the pictures of every UI graphic under <paramref name="root"/> (screens that are shut too) and
+    /// sends them to the GPU, so a screen opened for the first time does not stop to decode and upload them;
+    /// returns how many graphics with a picture it went through.</summary>
+    public static int PrepareUi(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (!GameWindow.IsOpen) return 0;
+        var graphics = new List<Graphic>();
+        root.GetComponentsInChildren(graphics, includeInactive: true);
+        int pictures = 0;
+        foreach (var g in graphics)
+        {
+            if (g.MainSprite is not { } sprite || SpriteTextures.Resolve(sprite) is not { } picture) continue;
+            GpuTexture.For(picture);
+            pictures++;
+        }
+        return pictures;
+    }
+
+    /// <summary>Sends the pictures of <paramref name="backdrop"/> to the GPU.</summary>
+    public static void Prepare(Backdrop backdrop)
+    {
+        ArgumentNullException.ThrowIfNull(backdrop);
+        if (!GameWindow.IsOpen) return;
+        foreach (var picture in (ReadOnlySpan<Texture?>)[backdrop.Sky, backdrop.Sun, backdrop.Clouds, backdrop.Far, backdrop.Near, backdrop.Ground])
+            if (picture is not null) GpuTexture.For(picture);
+    }
+
+    /// <summary>Draws <paramref name="root"/> (inactive parts too) over <paramref name="backdrop"/> once, at the
+    /// start of the next window frame and under that frame's own picture, so the first frame that really shows
+    /// such a scene finds the GPU's programs for it ready. Does nothing without a window.</summary>
+    public static void DrawOnce(SceneObject root, Backdrop? backdrop)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (GameWindow.IsOpen) RenderSystem.QueuePrime(root, backdrop);
     }
 }

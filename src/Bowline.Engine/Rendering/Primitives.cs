@@ -9,7 +9,10 @@ namespace Bowline.Engine.Rendering;
 /// </summary>
 public static class Primitives
 {
-    private const int Slices = 24;
+    // Round shapes are what most of a level's triangles are (figures, anchors, balls), and with software GL a
+    // frame's 3D cost follows its triangle count more than its pixels. Sixteen sides keep a silhouette within
+    // about a pixel of the circle up to some 80 pixels across (an anchor ball at 1440x2560).
+    private const int Slices = 16;
 
     /// <summary>A new mesh of the given shape.</summary>
     public static Mesh Create(PrimitiveType type) => type switch
@@ -43,7 +46,7 @@ public static class Primitives
         return b.Build("Cube");
     }
 
-    public static Mesh Sphere(float radius = 0.5f, int rings = 16, int slices = Slices)
+    public static Mesh Sphere(float radius = 0.5f, int rings = 10, int slices = Slices)
     {
         rings = Math.Max(2, rings);
         var profile = new (float, float, Vector2)[rings + 1];
@@ -69,7 +72,7 @@ public static class Primitives
 
     public static Mesh Capsule(float radius = 0.5f, float height = 2, int slices = Slices)
     {
-        int cap = 8;
+        const int cap = 5;
         float half = Math.Max(0, height / 2 - radius);
         var profile = new (float, float, Vector2)[2 * (cap + 1)];
         for (int i = 0; i <= cap; i++)

@@ -86,6 +86,14 @@ public sealed class SceneManager
         PersistentScene.AddRoot(o);
     }
 
+    /// <summary>Moves a root object (and its hierarchy) into the active scene, out of the persistent one.</summary>
+    internal void MoveToActiveScene(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.Transform.Parent is not null || obj.Scene == ActiveScene) return;
+        obj.Scene?.RemoveRoot(obj);
+        ActiveScene.AddRoot(obj);
+    }
+
     /// <summary>The first component of type T on an active object of the loaded scenes, in hierarchy order.</summary>
     public T? FindObjectOfType<T>() where T : class
     {

@@ -21,13 +21,18 @@ public sealed class SleepingInstance
     /// <summary>Whether <see cref="Wake"/> has run.</summary>
     public bool IsAwake { get; private set; }
 
-    /// <summary>Moves the root to <paramref name="parent"/> (the scene root when null), keeping its local
-    /// placement, and wakes its components in build order. Once; later calls do nothing.</summary>
+    /// <summary>Moves the root to <paramref name="parent"/> (a root of the active scene when null, also when it was
+    /// built under a holder that outlives scene loads), keeping its local placement, and wakes its components in
+    /// build order. Once; later calls do nothing.</summary>
     public void Wake(Transform? parent = null)
     {
         if (IsAwake || Root.IsDestroyed) return;
         IsAwake = true;
-        Runtime.Scenes.Lifecycle.WakeBuilt(built, () => Root.Transform.SetParent(parent, worldPositionStays: false));
+        Runtime.Scenes.Lifecycle.WakeBuilt(built, () =>
+        {
+            Root.Transform.SetParent(parent, worldPositionStays: false);
+            if (parent is null) Runtime.Scenes.MoveToActiveScene(Root);
+        });
         built.Clear();
     }
 }

@@ -48,6 +48,13 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
     private SleepingInstance? aheadBuild;
     private string? aheadPath;
 
+    // The level the main scene opens on, built asleep by the splash under a holder that outlives the scene change;
+    // the first level change takes it or drops it. Static, since the splash runs before this component exists.
+    private static SceneObject? openingHolder;
+    private static SleepingInstance? openingBuild;
+    private static string? openingPath;
+    private static int openingGeneration;
+
     // The number of the level last shown (0 before the first): random levels past the last never repeat it.
     private int shownNumber;
 
@@ -105,7 +112,7 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
         int n = GameData.Instance.PlayerInfo.Level;
         if (n > LevelCount) n = RandomLevel();
         string path = LevelPath + LevelName(n);
-        var obj = TakeAhead(path);
+        var obj = TakeAhead(path) ?? TakeOpening(path);
         if (obj is null)
         {
             var template = Runtime.Content.LoadTemplate(path);
@@ -198,6 +205,53 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
         aheadPath = null;
         built.Wake();
         return built.Root;
+    }
+
+    /// <summary>
+    /// Builds the level the main scene will open on (the saved one; level 1 to the last), asleep, under a hidden
+    /// holder that survives the scene change, so that the main scene's first frame only wakes it. For the splash,
+    /// while it has the frame to itself. Past the last level the main scene draws one at random, so the one built
+    /// here is only a warm-up and is dropped. Returns the sleeping level's root, or null when its file is missing.
+    /// </summary>
+    public static SceneObject? BuildOpeningLevel()
+    {
+        DropOpening();
+        int n = Math.Clamp(GameData.Instance.PlayerInfo.Level, 1, LevelCount);
+        string path = LevelPath + LevelName(n);
+        var template = Runtime.Content.LoadTemplate(path);
+        if (template is null) return null;
+        openingHolder = new SceneObject("OpeningLevel") { IsHidden = true };
+        openingHolder.SetActive(false);
+        Runtime.Scenes.MarkPersistent(openingHolder);
+        openingBuild = template.InstantiateAsleep(openingHolder.Transform);
+        openingPath = path;
+        openingGeneration = Runtime.Generation;
+        return openingBuild.Root;
+    }
+
+    /// <summary>The level the splash built, woken into the scene, when it was built from <paramref name="path"/>
+    /// by this engine; null otherwise. Either way nothing of it is left waiting.</summary>
+    private static SceneObject? TakeOpening(string path)
+    {
+        var built = openingBuild;
+        bool usable = built is not null && !built.Root.IsDestroyed && openingPath == path && openingGeneration == Runtime.Generation;
+        if (!usable)
+        {
+            DropOpening();
+            return null;
+        }
+        openingBuild = null;
+        built!.Wake();
+        DropOpening();
+        return built.Root;
+    }
+
+    private static void DropOpening()
+    {
+        if (openingGeneration == Runtime.Generation && openingHolder is { IsDestroyed: false } holder) SceneObject.Destroy(holder);
+        openingHolder = null;
+        openingBuild = null;
+        openingPath = null;
     }
 
     private void DropAhead()

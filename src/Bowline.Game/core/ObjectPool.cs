@@ -21,6 +21,21 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
         return m_pools.TryGetValue(name, out var pool) ? pool.Spawn(parent) : null;
     }
 
+    /// <summary>Loads the template <paramref name="name"/> and makes one object of it, put back at once, so that the
+    /// first real spawn only reuses it; its meshes and pictures are sent to the GPU. The object is made at the top
+    /// level and a free object is handed out where it lies, so this is for templates whose users place what they
+    /// spawn, and that do nothing on their own when they wake (no timed return to the pool). Returns the object,
+    /// now free, or null when there is no such template.</summary>
+    public SceneObject? Prepare(string name, string dir = "")
+    {
+        var obj = Spawn(name, dir);
+        if (obj is null) return null;
+        Bowline.Engine.Rendering.GpuWarmUp.Prepare(obj);
+        Bowline.Engine.Rendering.GpuWarmUp.PrepareUi(obj);
+        Unspawn(obj);
+        return obj;
+    }
+
     /// <summary>Returns an object to the sub-pool that holds it.</summary>
     public void Unspawn(SceneObject go)
     {

@@ -37,10 +37,24 @@ public static class MainScene
         manager.LevelMissing += path => notice.Show(Texts.Format("关卡无法载入\n{0}", path));
         manager.LevelShown += notice.Hide;
 
+        if (!Runtime.Options.Headless) WarmUp();
+
         var main = new SceneObject(Main.ObjectName);
         main.AddComponent<Main>();
         main.AddComponent<GamePause>();
         main.AddComponent<HintControl>();
+    }
+
+    // What play first reaches for, made in the frame that builds the scene rather than in the frames of the first
+    // aim and level end: the pooled arrow and coin, the stored solutions (a level's par) and the stars record.
+    // (The emote bubble is not: a free object is handed out where it lies, and a bubble belongs under the HUD.)
+    private static void WarmUp()
+    {
+        var pool = Core.ObjectPool.Instance;
+        pool.Prepare("Arrow", "Arrow/");
+        pool.Prepare("gold", "UI/");
+        _ = Solver.StoredSolutions.Get("Level_001");
+        _ = Data.LevelStars.Instance;
     }
 
     private static AudioSource Track(SceneObject parent, string name, string clip)
@@ -77,6 +91,9 @@ public static class MainScene
         ui.exitPanel = ExitScreen.Build(root);
         ui.nonagePanel = NonageScreen.Build(root);
         ui.notice = Notice.Build(root);
+        // The screens' pictures are read and uploaded now, in the frame that builds the scene, rather than in the
+        // frame each screen first opens.
+        GpuWarmUp.PrepareUi(canvas);
         return ui.notice;
     }
 }

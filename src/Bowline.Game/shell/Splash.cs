@@ -77,20 +77,25 @@ public sealed class Splash : Component, IPointerDownHandler
         if (!Runtime.Options.Headless) Invoke(nameof(WarmUpLevel), 0.25f);
     }
 
-    /// <summary>Builds the level the main scene opens on once, asleep, and drops it: its file is read and
-    /// checked, its figures' meshes and pictures loaded and sent to the GPU and the code that builds it run, while
-    /// the splash has the frame to itself, so the main scene's first frames only build it again from what is
-    /// ready.</summary>
+    /// <summary>Builds the level the main scene opens on, asleep, for the main scene to wake (its file read and
+    /// checked, its objects made, the code that builds it run), sends its meshes and pictures and its backdrop's
+    /// to the GPU and draws it once under the splash, and puts the screens' texts into the glyph atlas, while the
+    /// splash has the frame to itself: the main scene's first frames then find all of it ready.</summary>
     public void WarmUpLevel()
     {
-        int n = Math.Clamp(GameData.Instance.PlayerInfo.Level, 1, Battle.BattleManager.LevelCount);
-        var template = Runtime.Content.LoadTemplate(Battle.BattleManager.LevelPath + Battle.BattleManager.LevelName(n));
-        if (template is null) return;
-        var holder = new SceneObject("WarmUp") { IsHidden = true };
-        holder.SetActive(false);
-        var built = template.InstantiateAsleep(holder.Transform);
-        GpuWarmUp.Prepare(built.Root);
-        SceneObject.Destroy(holder);
+        // Every text of the screens, in both languages, goes into the glyph atlas at once: it is rebuilt whole
+        // when a character is added, which would otherwise happen as each screen first shows.
+        foreach (var (chinese, english) in Screens.Texts.EnglishTexts)
+        {
+            Runtime.Fonts.Require(chinese);
+            Runtime.Fonts.Require(english);
+        }
+        var root = Battle.BattleManager.BuildOpeningLevel();
+        if (root is null) return;
+        GpuWarmUp.Prepare(root);
+        var backdrop = root.GetComponent<Battle.Level>() is { } level ? Battle.LevelBackdrop.For(level.theme) : null;
+        if (backdrop is not null) GpuWarmUp.Prepare(backdrop);
+        GpuWarmUp.DrawOnce(root, backdrop);
     }
 
     /// <summary>Fades the logo and the text in; the logo's fade ends in <see cref="LoadMain"/>.</summary>

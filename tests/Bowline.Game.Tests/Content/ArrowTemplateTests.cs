@@ -34,6 +34,21 @@ public sealed class ArrowTemplateTests : LevelFixture
     }
 
     [Fact]
+    public void An_arrow_made_ahead_waits_free_in_the_pool_and_the_first_real_spawn_reuses_it()
+    {
+        var pool = ObjectPool.Instance;
+        var made = pool.Prepare("Arrow", "Arrow/")!;
+        Assert.False(made.ActiveSelf);
+        var sub = pool.FindSubPool("Arrow")!;
+        Assert.Equal(1, sub.Count);
+        Assert.Empty(pool.GetSubPoolActive("Arrow")!);
+
+        Assert.Same(made, pool.Spawn("Arrow", "Arrow/"));
+        Assert.Equal(1, sub.Count);
+        Assert.Null(pool.Prepare("NoSuchTemplate", "Arrow/"));
+    }
+
+    [Fact]
     public void Every_arrow_skin_has_its_own_mesh_and_texture()
     {
         var infos = StaticData.Instance.GetArrowInfoList();

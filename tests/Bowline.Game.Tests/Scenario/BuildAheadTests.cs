@@ -2,6 +2,7 @@ using Bowline.Engine;
 using Bowline.Game.Battle;
 using Bowline.Game.Data;
 using Bowline.Game.Screens;
+using Bowline.Game.Shell;
 
 namespace Bowline.Game.Tests.Scenario;
 
@@ -65,6 +66,53 @@ public sealed class BuildAheadTests : GameFixture
         Assert.True(built.IsDestroyed);
         Assert.Null(Battle.AheadPath);
         Assert.Equal("Level_005", Battle.level!.SceneObject.Name);
+    }
+
+    /// <summary>The splash builds the level the main scene opens on; this sets the stage as the splash leaves it.</summary>
+    private static SceneObject BuildOpeningAt(int level)
+    {
+        GameSetup.Register();
+        StaticData.Instance.InitInfo();
+        GameData.Instance.PlayerInfo.Level = level;
+        return BattleManager.BuildOpeningLevel()!;
+    }
+
+    [Fact]
+    public void The_main_scene_opens_on_the_very_level_the_splash_built_and_it_belongs_to_the_main_scene()
+    {
+        var built = BuildOpeningAt(3);
+        // It waits asleep through the scene change.
+        Runtime.Scenes.LoadSceneNow(MainScene.Name);
+        Assert.False(built.IsDestroyed);
+        Seconds(1f);
+
+        Assert.Same(built, Battle.level!.SceneObject);
+        Assert.True(built.ActiveInHierarchy);
+        Assert.Same(Runtime.Scenes.ActiveScene, built.Scene);
+        Assert.True(Battle.level.sphereCount > 0);
+        Assert.True(Runtime.Physics.BodyCount > 0);
+        Assert.Equal(LevelPhase.Waiting, Battle.Phase);
+
+        // A level of the main scene, not one that outlives it.
+        Runtime.Scenes.LoadSceneNow(MainScene.Name);
+        Frames(1);
+        Assert.True(built.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(3, 4)] // the player's level changed after the splash built the opening one
+    [InlineData(BattleManager.LevelCount + 1, BattleManager.LevelCount + 1)] // past the last level: drawn at random
+    public void An_opening_level_is_either_the_one_shown_or_dropped_and_nothing_of_it_waits(int builtAt, int startAt)
+    {
+        var built = BuildOpeningAt(builtAt);
+        LoadMainSceneAt(startAt);
+        Frames(2);
+        var shown = Battle.level!.SceneObject;
+        if (builtAt != startAt) Assert.NotSame(built, shown);
+        Assert.True(built.IsDestroyed || ReferenceEquals(built, shown));
+        var persistent = Runtime.Scenes.PersistentScene;
+        for (int i = 0; i < persistent.RootCount; i++) Assert.NotEqual("OpeningLevel", persistent.GetRoot(i).Name);
+        Assert.Equal(LevelPhase.Waiting, Battle.Phase);
     }
 
     [Fact]
