@@ -1,4 +1,5 @@
 using Bowline.Engine;
+using Bowline.Engine.Input;
 using Bowline.Game.Data;
 using Bowline.Game.Shell;
 
@@ -23,6 +24,22 @@ public abstract class GameFixture : IDisposable
 
     /// <summary>Runs frames until the game clock has advanced by the given seconds.</summary>
     protected static void Seconds(float s) => Runtime.Loop.RunFor(s);
+
+    /// <summary>The headless engine's pointer, moved by the test.</summary>
+    protected static InjectedInputSource Pointer => (InjectedInputSource)Runtime.Input.Source;
+
+    /// <summary>A tap on the centre of a UI element: press, a frame, release, a frame.</summary>
+    protected static void Tap(SceneObject element)
+    {
+        var at = Runtime.Ui.ScreenCenterOf(element);
+        Pointer.Press(at);
+        Frames(1);
+        Pointer.Release(at);
+        Frames(1);
+    }
+
+    /// <inheritdoc cref="Tap(SceneObject)"/>
+    protected static void Tap(Component element) => Tap(element.SceneObject);
 
     /// <summary>The game's own main scene with the shipped content, its record at level <paramref name="level"/>.</summary>
     protected static void LoadMainSceneAt(int level)

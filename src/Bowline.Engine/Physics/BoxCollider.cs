@@ -21,6 +21,16 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    /// <summary>The point of the box (its surface or inside) nearest to the world point <paramref name="point"/>;
+    /// the point itself when it lies inside.</summary>
+    public Vector3 ClosestPoint(Vector3 point)
+    {
+        var t = Transform;
+        var local = t.InverseTransformPoint(point) - Center;
+        var half = size / 2;
+        return t.TransformPoint(Vector3.Clamp(local, -half, half) + Center);
+    }
+
     internal override RigidBodyShape CreatePrimitive(Vector3 scale)
     {
         var s = Vector3.Max(Vector3.Abs(size * scale), new Vector3(0.001f));

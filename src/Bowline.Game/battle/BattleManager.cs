@@ -42,18 +42,12 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
     // The slides of the level going out and of the one coming in, while they run.
     private Tweener<Vector3>? slideOut;
     private Tweener<Vector3>? slideIn;
-    // The next level, built while the reward chain shows and parked asleep under an inactive holder; the path
-    // it was built from tells whether the level change asks for it.
-    private SceneObject? aheadHolder;
-    private SleepingInstance? aheadBuild;
-    private string? aheadPath;
+    // The next level, built while the reward chain shows.
+    private readonly ParkedLevel ahead = new("NextLevel", outlivesScenes: false);
 
-    // The level the main scene opens on, built asleep by the splash under a holder that outlives the scene change;
-    // the first level change takes it or drops it. Static, since the splash runs before this component exists.
-    private static SceneObject? openingHolder;
-    private static SleepingInstance? openingBuild;
-    private static string? openingPath;
-    private static int openingGeneration;
+    // The level the main scene opens on, built by the splash; the first level change takes it or drops it.
+    // Static, since the splash runs before this component exists.
+    private static readonly ParkedLevel opening = new("OpeningLevel", outlivesScenes: true);
 
     // The number of the level last shown (0 before the first): random levels past the last never repeat it.
     private int shownNumber;
@@ -81,10 +75,10 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
     public bool BuildAhead { get; set; } = true;
 
     /// <summary>The resource path of the level built ahead and waiting, or null.</summary>
-    public string? AheadPath => AheadObject is null ? null : aheadPath;
+    public string? AheadPath => ahead.Path;
 
     /// <summary>The level built ahead and waiting (asleep under an inactive holder), or null.</summary>
-    public SceneObject? AheadObject => aheadBuild?.Root is { IsDestroyed: false } root ? root : null;
+    public SceneObject? AheadObject => ahead.Root;
 
     /// <summary>Raised when a level template cannot be found, with its resource path.</summary>
     public event Action<string>? LevelMissing;
@@ -112,7 +106,7 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
         int n = GameData.Instance.PlayerInfo.Level;
         if (n > LevelCount) n = RandomLevel();
         string path = LevelPath + LevelName(n);
-        var obj = TakeAhead(path) ?? TakeOpening(path);
+        var obj = ahead.Take(path) ?? opening.Take(path);
         if (obj is null)
         {
             var template = Runtime.Content.LoadTemplate(path);
@@ -178,33 +172,7 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
         int n = GameData.Instance.PlayerInfo.Level + 1;
         if (n > LevelCount) return;
         string path = LevelPath + LevelName(n);
-        if (AheadObject is not null && aheadPath == path) return;
-        DropAhead();
-        var template = Runtime.Content.LoadTemplate(path);
-        if (template is null) return;
-        if (aheadHolder is null || aheadHolder.IsDestroyed)
-        {
-            aheadHolder = new SceneObject("NextLevel") { IsHidden = true };
-            aheadHolder.SetActive(false);
-        }
-        aheadBuild = template.InstantiateAsleep(aheadHolder.Transform);
-        aheadPath = path;
-    }
-
-    /// <summary>The level built ahead from <paramref name="path"/>, moved out of its holder so that it wakes;
-    /// null when none was built from that path (one built from another is dropped).</summary>
-    private SceneObject? TakeAhead(string path)
-    {
-        var built = aheadBuild;
-        if (built is null || built.Root.IsDestroyed || aheadPath != path)
-        {
-            DropAhead();
-            return null;
-        }
-        aheadBuild = null;
-        aheadPath = null;
-        built.Wake();
-        return built.Root;
+        if (ahead.Path != path) ahead.Build(path);
     }
 
     /// <summary>
@@ -213,53 +181,8 @@ public sealed partial class BattleManager : MonoSingleton<BattleManager>
     /// while it has the frame to itself. Past the last level the main scene draws one at random, so the one built
     /// here is only a warm-up and is dropped. Returns the sleeping level's root, or null when its file is missing.
     /// </summary>
-    public static SceneObject? BuildOpeningLevel()
-    {
-        DropOpening();
-        int n = Math.Clamp(GameData.Instance.PlayerInfo.Level, 1, LevelCount);
-        string path = LevelPath + LevelName(n);
-        var template = Runtime.Content.LoadTemplate(path);
-        if (template is null) return null;
-        openingHolder = new SceneObject("OpeningLevel") { IsHidden = true };
-        openingHolder.SetActive(false);
-        Runtime.Scenes.MarkPersistent(openingHolder);
-        openingBuild = template.InstantiateAsleep(openingHolder.Transform);
-        openingPath = path;
-        openingGeneration = Runtime.Generation;
-        return openingBuild.Root;
-    }
-
-    /// <summary>The level the splash built, woken into the scene, when it was built from <paramref name="path"/>
-    /// by this engine; null otherwise. Either way nothing of it is left waiting.</summary>
-    private static SceneObject? TakeOpening(string path)
-    {
-        var built = openingBuild;
-        bool usable = built is not null && !built.Root.IsDestroyed && openingPath == path && openingGeneration == Runtime.Generation;
-        if (!usable)
-        {
-            DropOpening();
-            return null;
-        }
-        openingBuild = null;
-        built!.Wake();
-        DropOpening();
-        return built.Root;
-    }
-
-    private static void DropOpening()
-    {
-        if (openingGeneration == Runtime.Generation && openingHolder is { IsDestroyed: false } holder) SceneObject.Destroy(holder);
-        openingHolder = null;
-        openingBuild = null;
-        openingPath = null;
-    }
-
-    private void DropAhead()
-    {
-        if (AheadObject is { } root) SceneObject.Destroy(root);
-        aheadBuild = null;
-        aheadPath = null;
-    }
+    public static SceneObject? BuildOpeningLevel() =>
+        opening.Build(LevelPath + LevelName(Math.Clamp(GameData.Instance.PlayerInfo.Level, 1, LevelCount)));
 
     private void DropOldLevel()
     {

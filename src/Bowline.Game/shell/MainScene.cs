@@ -53,7 +53,7 @@ public static class MainScene
         var pool = Core.ObjectPool.Instance;
         pool.Prepare("Arrow", "Arrow/");
         pool.Prepare("gold", "UI/");
-        _ = Solver.StoredSolutions.Get("Level_001");
+        Solver.StoredSolutions.Load();
         _ = Data.LevelStars.Instance;
     }
 

@@ -36,7 +36,6 @@ public abstract class BattleFixture : GameFixture
 
     protected static UIManager Ui => UIManager.Instance;
 
-    protected static InjectedInputSource Pointer => (InjectedInputSource)Runtime.Input.Source;
 
     /// <summary>The window centre in pointer coordinates (bottom-left origin).</summary>
     protected static Vector2 Centre => new(Screen.Width / 2f, Screen.Height / 2f);

@@ -12,7 +12,6 @@ namespace Bowline.Game.Tests.Battle;
 /// </summary>
 public sealed class LevelSkipTests : GameFixture, IDisposable
 {
-    private static Bowline.Engine.Input.InjectedInputSource Pointer => (Bowline.Engine.Input.InjectedInputSource)Runtime.Input.Source;
 
     private readonly string content = Path.Combine(Path.GetTempPath(), "bowline-skip-tests", Guid.NewGuid().ToString("N"));
 
@@ -63,11 +62,8 @@ public sealed class LevelSkipTests : GameFixture, IDisposable
         Assert.True(Runtime.Log.Contains("Content error in Prefabs/Level/Level_002.json"));
         Assert.Null(BattleManager.Instance.level);
 
-        var at = Runtime.Ui.ScreenCenterOf(notice.skip!.SceneObject);
-        Pointer.Press(at);
+        Tap(notice.skip!);
         Frames(1);
-        Pointer.Release(at);
-        Frames(2);
 
         Assert.Equal(3, GameData.Instance.PlayerInfo.Level);
         Assert.Equal("Level_003", LevelShown());

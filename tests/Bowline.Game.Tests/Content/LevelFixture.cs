@@ -18,7 +18,6 @@ public abstract class LevelFixture : GameFixture
         StaticData.Instance.InitInfo();
     }
 
-    protected static InjectedInputSource Pointer => (InjectedInputSource)Runtime.Input.Source;
 
     /// <summary>Reads and builds a level holding the given JSON members besides an archer and one figure on a
     /// rope from the ball at <paramref name="anchor"/>, and runs its first frame.</summary>

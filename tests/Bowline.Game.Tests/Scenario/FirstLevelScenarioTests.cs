@@ -32,11 +32,7 @@ public sealed class FirstLevelScenarioTests : LevelFixture
         Assert.True(ui.overPanel!.IsShown);
         Assert.False(ui.gamePanel.IsShown);
 
-        var at = Runtime.Ui.ScreenCenterOf(ui.overPanel.get!.SceneObject);
-        Pointer.Press(at);
-        Frames(1);
-        Pointer.Release(at);
-        Frames(1);
+        Tap(ui.overPanel.get!);
         Seconds(1.5f);
 
         var record = GameData.Instance.PlayerInfo;

@@ -11,16 +11,7 @@ namespace Bowline.Game.Tests.Scenario;
 /// skin and an arrow skin bought with gold, worn by the figures at once and by the arrow of the next shot.</summary>
 public sealed class ShopScenarioTests : LevelFixture
 {
-    private static void Click(SceneObject element)
-    {
-        var at = Runtime.Ui.ScreenCenterOf(element);
-        Pointer.Press(at);
-        Frames(1);
-        Pointer.Release(at);
-        Frames(1);
-    }
-
-    private static void Click(string path) => Click(Runtime.Ui.FindElement(path) ?? throw new InvalidOperationException("no element " + path));
+    private static void Tap(string path) => Tap(Runtime.Ui.FindElement(path) ?? throw new InvalidOperationException("no element " + path));
 
     [Fact]
     public void Skins_bought_from_the_start_screen_are_saved_worn_by_the_figures_and_fly_with_the_next_shot()
@@ -33,23 +24,23 @@ public sealed class ShopScenarioTests : LevelFixture
         var level = BattleManager.Instance.level!;
         Assert.NotEmpty(level.copyList);
 
-        Click("StartPanel/bodySkinBtn");
+        Tap("StartPanel/bodySkinBtn");
         Seconds(0.3f);
         Assert.Equal("role1", ui.shopPanel!.VisiblePage);
-        Click("ShopPanel/203");
+        Tap("ShopPanel/203");
         Seconds(0.3f);
-        Click("ShopPanel/roleBuy");
+        Tap("ShopPanel/roleBuy");
         Frames(1);
         Assert.All(level.copyList, h => Assert.Equal("Role_203", h.SceneObject.Name));
-        Click("ShopPanel/close");
+        Tap("ShopPanel/close");
 
-        Click("StartPanel/arrowSkinBtn");
+        Tap("StartPanel/arrowSkinBtn");
         Seconds(0.3f);
         Assert.Equal("arrow", ui.shopPanel.VisiblePage);
-        Click("ShopPanel/302");
+        Tap("ShopPanel/302");
         Seconds(0.3f);
-        Click("ShopPanel/arrowBuy");
-        Click("ShopPanel/close");
+        Tap("ShopPanel/arrowBuy");
+        Tap("ShopPanel/close");
         Assert.False(ui.shopPanel.IsShown);
         Assert.True(ui.startPanel!.IsShown);
 

@@ -20,15 +20,6 @@ public sealed class RewardScreenTests : BattleFixture
 
     private static UnlockPanel Unlock => Ui.unlockPanel!;
 
-    private static void Click(Component element)
-    {
-        var at = Runtime.Ui.ScreenCenterOf(element.SceneObject);
-        Pointer.Press(at);
-        Frames(1);
-        Pointer.Release(at);
-        Frames(1);
-    }
-
     private static bool Active(Component? element) => element is not null && element.SceneObject.ActiveInHierarchy;
 
     private static bool Active(Transform? element) => element is not null && element.SceneObject.ActiveInHierarchy;
@@ -55,7 +46,7 @@ public sealed class RewardScreenTests : BattleFixture
         {
             if (opened == count) break;
             if (!Active(item.box)) continue;
-            Click(item.box!);
+            Tap(item.box!);
             opened++;
         }
         return opened;
@@ -72,12 +63,12 @@ public sealed class RewardScreenTests : BattleFixture
 
         Assert.True(Gift.IsShown);
         Assert.False(Active(Gift.exit));
-        Click(Gift.open!);
+        Tap(Gift.open!);
         Seconds(1.5f);
         Assert.Equal(5350, Record.Gold);
         Assert.Equal("5350", Gift.gold!.Text);
         Seconds(0.6f);
-        Click(Gift.exit!);
+        Tap(Gift.exit!);
         Assert.False(Gift.IsShown);
         Assert.Contains("\"Gold\":5350", SavedRecord, StringComparison.Ordinal);
 
@@ -90,20 +81,20 @@ public sealed class RewardScreenTests : BattleFixture
             Assert.Equal(3, OpenBoxes(3));
             Assert.Equal(0, Treasure.OpenCount);
             Assert.Equal(9 - 3 * (round + 1), Treasure.AwardInfoList.Count);
-            if (round < 2) Click(Treasure.ad!);
+            if (round < 2) Tap(Treasure.ad!);
         }
         Seconds(1f);
         Assert.Equal(6550, Record.Gold);
         Assert.Equal("6550", Treasure.gold!.Text);
         Assert.True(Active(Treasure.next));
-        Click(Treasure.next!);
+        Tap(Treasure.next!);
         Assert.False(Treasure.IsShown);
 
         // The dearest arrow below the player's gold is offered, and bought.
         Assert.True(Unlock.IsShown);
         Assert.Equal(308, Unlock.Offer!.ID);
         Assert.Equal("3000", Unlock.gold!.Text);
-        Click(Unlock.unlock!);
+        Tap(Unlock.unlock!);
         Assert.False(Unlock.IsShown);
         Assert.Equal(3550, Record.Gold);
         Assert.Contains(308, Record.ArrowIdList!);
@@ -112,7 +103,7 @@ public sealed class RewardScreenTests : BattleFixture
         // The reward screens lie above the result; closed, they let its button through.
         Assert.True(Ui.overPanel!.IsShown);
         Assert.Equal(1, Record.Level);
-        Click(Ui.overPanel.get!);
+        Tap(Ui.overPanel.get!);
         Assert.Equal(2, Record.Level);
         Assert.True(Ui.startPanel!.IsShown);
         Assert.False(Runtime.Ui.EventSystem.Raycast(Runtime.Ui.ScreenCenterOf(Treasure.treasureItemList[4].SceneObject)).IsValid);
@@ -130,7 +121,7 @@ public sealed class RewardScreenTests : BattleFixture
 
         // Boxes cannot be opened during the deal.
         Seconds(3f);
-        Click(Treasure.treasureItemList[0].box!);
+        Tap(Treasure.treasureItemList[0].box!);
         Assert.Equal(3, Treasure.OpenCount);
         Seconds(1.7f);
 
@@ -141,7 +132,7 @@ public sealed class RewardScreenTests : BattleFixture
         {
             foreach (var item in Treasure.treasureItemList.Where(i => Active(i.box)).Take(3).ToList())
             {
-                Click(item.box!);
+                Tap(item.box!);
                 shown.Add(int.Parse(item.gold!.Text, System.Globalization.CultureInfo.InvariantCulture));
                 Assert.True(Active(item.effect));
                 keysLit.Add(Lit());
@@ -195,7 +186,7 @@ public sealed class RewardScreenTests : BattleFixture
 
         // A video watched within the 2 s cancels the task: continue stays hidden while openings are left.
         Seconds(1f);
-        Click(Treasure.ad!);
+        Tap(Treasure.ad!);
         Assert.Equal(1, Treasure.LookCount);
         Assert.Equal(3, Treasure.OpenCount);
         Assert.False(Active(Treasure.ad));
@@ -223,7 +214,7 @@ public sealed class RewardScreenTests : BattleFixture
         OpenBoxes(3);
         Assert.Equal([false, false, false], Lit());
         Seconds(2.1f);
-        Click(Treasure.next!);
+        Tap(Treasure.next!);
 
         // The three keys left pay for a second visit, dealt and lit as the first.
         Assert.True(Treasure.IsShown);
@@ -266,13 +257,13 @@ public sealed class RewardScreenTests : BattleFixture
             off = DegreesBetween(swung, Gift.gift.LocalRotation);
             Assert.True(off < 1.5f, $"visit {visit} is {off:0.0}° off the swing it should be at");
 
-            if (open) Click(Gift.open!);
+            if (open) Tap(Gift.open!);
             Seconds(stays[visit] - 0.25f);
-            Click(Gift.exit!);
+            Tap(Gift.exit!);
             Assert.False(Gift.IsShown);
             // On to the next level, where the next gift is struck.
             Seconds(0.9f);
-            Click(Ui.overPanel!.get!);
+            Tap(Ui.overPanel!.get!);
         }
     }
 
@@ -285,15 +276,15 @@ public sealed class RewardScreenTests : BattleFixture
         Battle.isGiftBox = true;
         EndLevel();
         Seconds(1.8f);
-        Click(Gift.open!);
+        Tap(Gift.open!);
         Seconds(0.2f);
-        Click(Gift.exit!);
+        Tap(Gift.exit!);
         Assert.False(Gift.IsShown);
         Seconds(1.5f);
         Assert.Equal(start + 350, Record.Gold);
 
         Seconds(0.9f);
-        Click(Ui.overPanel!.get!);
+        Tap(Ui.overPanel!.get!);
         Battle.isGiftBox = true;
         EndLevel();
         Assert.True(DegreesBetween(rest, Gift.gift.LocalRotation) < 1f);
@@ -307,7 +298,7 @@ public sealed class RewardScreenTests : BattleFixture
         Battle.isGiftBox = true;
         EndLevel();
         int start = Record.Gold;
-        Click(Gift.open!);
+        Tap(Gift.open!);
         var seen = new HashSet<int>();
         for (int i = 0; i < 90; i++)
         {
@@ -327,7 +318,7 @@ public sealed class RewardScreenTests : BattleFixture
         Battle.isGiftBox = true;
         EndLevel();
         int start = Record.Gold;
-        Click(Gift.open!);
+        Tap(Gift.open!);
         Seconds(1.5f);
         Assert.Equal(start, Record.Gold);
         Assert.Contains(211, Record.RoleIdList!);
@@ -349,7 +340,7 @@ public sealed class RewardScreenTests : BattleFixture
         int gold = Record.Gold;
         File.Delete(StaticData.Instance.ArchiveFilePath);
 
-        Click(Gift.exit!);
+        Tap(Gift.exit!);
         Assert.Equal(gold, Record.Gold);
         Assert.True(File.Exists(StaticData.Instance.ArchiveFilePath));
         Assert.False(Gift.IsShown);
@@ -368,7 +359,7 @@ public sealed class RewardScreenTests : BattleFixture
         Assert.Equal(303, Unlock.Offer!.ID);
         Assert.True(Active(Unlock.effect));
 
-        Click(buy ? Unlock.unlock! : Unlock.cancel!);
+        Tap(buy ? Unlock.unlock! : Unlock.cancel!);
         Assert.Equal(goldAfter, Record.Gold);
         Assert.Equal(buy, Record.ArrowIdList?.Contains(303) == true);
         Assert.Equal(buy ? 303 : 301, Record.selectArrowID);

@@ -84,15 +84,6 @@ public sealed class StartScreenTests : BattleFixture
         Assert.Equal(home.Arrow.X + StartPanel.SlideDistance, Buttons().Arrow.X, 3);
     }
 
-    private static void Tap(Component element)
-    {
-        var at = Runtime.Ui.ScreenCenterOf(element.SceneObject);
-        Pointer.Press(at);
-        Frames(1);
-        Pointer.Release(at);
-        Frames(1);
-    }
-
     /// <summary>The restart button stands where the character button comes back, the pause button where the
     /// settings button does: the second tap of a quick double tap lands on the screen that the first brought back.</summary>
     [Theory]

@@ -27,7 +27,7 @@ public sealed class GoldPackTests : ShopFixture
         Assert.Equal("600金币", pack.gold!.Text);
         Assert.Equal("¥ 6", pack.price!.Text);
 
-        Click(pack.buy!);
+        Tap(pack.buy!);
         Assert.Equal(605, Record.Gold);
         Assert.Equal(605, Saved.Gold);
         Assert.Equal("605", Shop.gold!.Text);

@@ -14,15 +14,6 @@ public abstract class ShopFixture : BattleFixture
 
     protected static ShopPanelItem Slot(int id) => Shop.itemDic[id];
 
-    protected static void Click(Component element)
-    {
-        var at = Runtime.Ui.ScreenCenterOf(element.SceneObject);
-        Pointer.Press(at);
-        Frames(1);
-        Pointer.Release(at);
-        Frames(1);
-    }
-
     protected static bool Active(Component? element) => element is not null && element.SceneObject.ActiveInHierarchy;
 
     protected static bool Active(SceneObject? element) => element is not null && element.ActiveInHierarchy;
@@ -36,13 +27,13 @@ public abstract class ShopFixture : BattleFixture
     /// <summary>Opens the shop from the start screen's character button and lets it settle.</summary>
     protected static void OpenRoles()
     {
-        Click(Ui.startPanel!.bodySkinBtn!);
+        Tap(Ui.startPanel!.bodySkinBtn!);
         Seconds(0.3f);
     }
 
     protected static void OpenArrows()
     {
-        Click(Ui.startPanel!.arrowSkinBtn!);
+        Tap(Ui.startPanel!.arrowSkinBtn!);
         Seconds(0.3f);
     }
 

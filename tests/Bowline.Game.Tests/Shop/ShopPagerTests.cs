@@ -136,10 +136,10 @@ public sealed class ShopPagerTests : ShopFixture
         // Two thirds of the way (the view moves three pages end to end), a little short of the third page.
         DragPager(-page * 1.9f);
         Assert.Equal(2, Pager.Page);
-        Click(Shop.arrowToggle!);
+        Tap(Shop.arrowToggle!);
         Seconds(1);
         Assert.Equal("arrow", Shop.VisiblePage);
-        Click(Shop.roleToggle!);
+        Tap(Shop.roleToggle!);
         Seconds(2.5f);
         Assert.Equal(DefaultPages[2], ViewPosition, 2);
         Assert.Equal("role3", Shop.VisiblePage);
@@ -150,7 +150,7 @@ public sealed class ShopPagerTests : ShopFixture
     public void A_page_dot_moves_the_pager_to_its_page()
     {
         OpenRoles();
-        Click(Pager.toggleArray[3]);
+        Tap(Pager.toggleArray[3]);
         Assert.Equal(3, Pager.Page);
         Assert.True(Active(Shop.keyHint));
         Seconds(2.5f);

@@ -18,7 +18,7 @@ public sealed class ShopPurchaseTests : ShopFixture
         Assert.True(Active(Shop.goldHint));
         Assert.False(Active(Shop.roleBuy));
 
-        Click(Slot(203));
+        Tap(Slot(203));
         Assert.False(Active(Shop.roleBuy));
         Seconds(0.25f);
         Assert.Equal(ShopPanel.OfferSlide, LocalX(Shop.roleAddGold!), 3);
@@ -27,7 +27,7 @@ public sealed class ShopPurchaseTests : ShopFixture
         Assert.Equal("300", Shop.rolePrice!.Text);
         Assert.True(Active(Slot(203).offer));
 
-        Click(Shop.roleBuy);
+        Tap(Shop.roleBuy);
         Assert.Equal(700, Record.Gold);
         Assert.Equal(203, Record.selectRoleID);
         Assert.Contains(203, Saved.RoleIdList!);
@@ -44,7 +44,7 @@ public sealed class ShopPurchaseTests : ShopFixture
         Seconds(0.25f);
         Assert.Equal(0, LocalX(Shop.roleAddGold!), 3);
 
-        Click(Shop.close!);
+        Tap(Shop.close!);
         Assert.False(Shop.IsShown);
     }
 
@@ -55,7 +55,7 @@ public sealed class ShopPurchaseTests : ShopFixture
     {
         Record.Gold = gold;
         OpenRoles();
-        Click(Slot(203));
+        Tap(Slot(203));
         Seconds(0.25f);
         Assert.Equal(bought, Shop.roleBuy!.IsInteractable());
 
@@ -80,10 +80,10 @@ public sealed class ShopPurchaseTests : ShopFixture
         Assert.True(Active(slot.priceText));
         Assert.Equal("400", slot.priceText!.Text);
 
-        Click(slot);
+        Tap(slot);
         Seconds(0.25f);
         Assert.Equal(ShopPanel.OfferSlide, LocalX(Shop.arrowAddGold!), 3);
-        Click(Shop.arrowBuy!);
+        Tap(Shop.arrowBuy!);
         Assert.Equal(50, Record.Gold);
         Assert.Equal(303, Saved.selectArrowID);
         Assert.Contains(303, Saved.ArrowIdList!);
@@ -97,10 +97,10 @@ public sealed class ShopPurchaseTests : ShopFixture
     {
         Record.Gold = 1000;
         OpenRoles();
-        Click(Slot(204));
+        Tap(Slot(204));
         Seconds(0.25f);
         Assert.True(Active(Shop.roleBuy));
-        Click(Slot(202));
+        Tap(Slot(202));
         Assert.Equal(202, Saved.selectRoleID);
         Assert.True(Active(Slot(202).pitchOn));
         Assert.False(Active(Slot(201).pitchOn));
@@ -113,7 +113,7 @@ public sealed class ShopPurchaseTests : ShopFixture
     {
         Record.Gold = 1000;
         OpenRoles();
-        Click(Slot(203));
+        Tap(Slot(203));
         Seconds(0.25f);
         Shop.roleBuy!.Press();
         Shop.RoleBuy();
@@ -126,15 +126,15 @@ public sealed class ShopPurchaseTests : ShopFixture
     {
         Record.Gold = 1000;
         OpenRoles();
-        Click(Slot(203));
+        Tap(Slot(203));
         Seconds(0.05f);
-        Click(Slot(204));
+        Tap(Slot(204));
         Seconds(0.25f);
         Assert.Equal(ShopPanel.OfferSlide, LocalX(Shop.roleAddGold!), 3);
         Assert.Equal("600", Shop.rolePrice!.Text);
         Assert.False(Active(Slot(203).offer));
         Assert.True(Active(Slot(204).offer));
-        Click(Shop.roleBuy!);
+        Tap(Shop.roleBuy!);
         Assert.True(Owns(204));
         Assert.False(Owns(203));
         Assert.Equal(400, Record.Gold);
@@ -149,19 +149,19 @@ public sealed class ShopPurchaseTests : ShopFixture
     {
         Record.Gold = 1000;
         OpenRoles();
-        Click(Slot(203));
+        Tap(Slot(203));
         Seconds(0.05f);
         switch (how)
         {
             case "tab":
-                Click(Shop.arrowToggle!);
-                Click(Shop.roleToggle!);
+                Tap(Shop.arrowToggle!);
+                Tap(Shop.roleToggle!);
                 break;
             case "page":
                 Shop.shopScrollRect!.MoveToPage2(true);
                 break;
             default:
-                Click(Shop.close!);
+                Tap(Shop.close!);
                 Assert.False(Shop.IsShown);
                 OpenRoles();
                 break;
@@ -179,13 +179,13 @@ public sealed class ShopPurchaseTests : ShopFixture
     {
         Record.Gold = 1000;
         OpenArrows();
-        Click(Slot(302));
+        Tap(Slot(302));
         Seconds(0.25f);
-        Click(Shop.close!);
+        Tap(Shop.close!);
         OpenRoles();
         Assert.Equal("role1", Shop.VisiblePage);
         Assert.False(Active(Shop.arrowBuy));
-        Click(Shop.close!);
+        Tap(Shop.close!);
         OpenArrows();
         Assert.Equal("arrow", Shop.VisiblePage);
         Assert.False(Active(Shop.arrowBuy));
@@ -197,7 +197,7 @@ public sealed class ShopPurchaseTests : ShopFixture
     {
         Record.Gold = 10;
         OpenRoles();
-        Click(Shop.roleAddGold!);
+        Tap(Shop.roleAddGold!);
         Assert.Equal(310, Record.Gold);
         Assert.Equal(310, Saved.Gold);
         Assert.Equal("310", Shop.gold!.Text);
@@ -212,7 +212,7 @@ public sealed class ShopPurchaseTests : ShopFixture
         Assert.True(Active(Shop.randomBuy));
         Assert.True(Active(Shop.adHint));
 
-        Click(Shop.randomBuy!);
+        Tap(Shop.randomBuy!);
         Assert.True(Owns(212));
         Assert.Equal(212, Saved.selectRoleID);
         Assert.False(Active(Shop.randomBuy));

@@ -40,16 +40,16 @@ public sealed class ShopRecordTests : ShopFixture
     public void A_video_skin_once_owned_is_tapped_to_be_worn()
     {
         OpenRoles();
-        Click(Slot(210));
+        Tap(Slot(210));
         Assert.NotEqual(210, Record.selectRoleID);
         Record.RoleIdList!.Add(210);
         Shop.UpdateUI();
         Assert.True(Slot(210).select!.IsInteractable());
-        Click(Shop.close!);
+        Tap(Shop.close!);
         OpenRoles();
         Shop.shopScrollRect!.MoveToPage3(true);
         Seconds(3);
-        Click(Slot(210));
+        Tap(Slot(210));
         Assert.Equal(210, Saved.selectRoleID);
     }
 
@@ -70,9 +70,9 @@ public sealed class ShopRecordTests : ShopFixture
         Assert.Equal(301, Record.selectArrowID);
         Assert.Null(Shop.RoleItem);
 
-        Click(Slot(204));
+        Tap(Slot(204));
         Seconds(0.25f);
-        Click(Shop.roleBuy!);
+        Tap(Shop.roleBuy!);
         Assert.Equal(400, Record.Gold);
         Assert.Equal([201, 305, 999, 203, 203, 204], Saved.RoleIdList!);
     }

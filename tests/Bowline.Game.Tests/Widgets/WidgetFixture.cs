@@ -12,12 +12,9 @@ public abstract class WidgetFixture : GameFixture
     protected WidgetFixture()
     {
         Root = new SceneObject("Canvas").AddComponent<UiRoot>();
-        Pointer = (InjectedInputSource)Runtime.Input.Source;
     }
 
     protected UiRoot Root { get; }
-
-    protected InjectedInputSource Pointer { get; }
 
     protected static RectTransform Element(string name, Transform parent, Vector2 size, Vector2 position = default)
     {

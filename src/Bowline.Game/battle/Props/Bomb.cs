@@ -1,5 +1,5 @@
-using Bowline.Engine;
 using System.Numerics;
+using Bowline.Engine;
 using Bowline.Engine.Physics;
 
 namespace Bowline.Game.Battle;
@@ -39,16 +39,6 @@ public sealed class Bomb : Component, IContactEnterHandler, ITriggerEnterHandler
         body.UseGravity = true;
     }
 
-    /// <summary>How far <paramref name="point"/> lies outside the box collider <paramref name="box"/> (0 inside).</summary>
-    public static float DistanceOutside(BoxCollider box, Vector3 point)
-    {
-        var t = box.Transform;
-        var local = t.InverseTransformPoint(point) - box.Center;
-        var half = box.Size / 2;
-        var nearest = Vector3.Clamp(local, -half, half);
-        return Vector3.Distance(t.TransformPoint(nearest + box.Center), point);
-    }
-
     // The held platforms and figure parts that the blast ball overlaps, in the bomb's level.
     private void LetGoWithinBlast()
     {
@@ -61,7 +51,7 @@ public sealed class Bomb : Component, IContactEnterHandler, ITriggerEnterHandler
         {
             if (!IsHeld(body)) continue;
             float reach = body.GetComponent<BoxCollider>() is { } box
-                ? DistanceOutside(box, centre)
+                ? Vector3.Distance(box.ClosestPoint(centre), centre)
                 : Vector3.Distance(body.Transform.Position, centre);
             if (reach <= BlastRadius) LetGo(body);
         }
