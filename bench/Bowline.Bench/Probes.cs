@@ -213,11 +213,15 @@ internal static class Probes
                     double ms = RopeStep(4, links);
                     Console.WriteLine(string.Create(Inv, $"4 ropes x {links,2} links: {ms:0.000} ms a step, {ms / (4 * links) * 1000:0.0} us a link"));
                 }
-                foreach (int arrows in new[] { 0, 25, 50, 100, 200 })
+                // With the layer table first: a volley of arrows testing each other runs for a minute at full load
+                // and leaves the process slower for a while.
+                int[] volleys = [0, 25, 50, 100, 200];
+                var after = volleys.Select(n => Volley(n, arrowsMeet: false, rounds: 5)).ToArray();
+                for (int i = 0; i < volleys.Length; i++)
                 {
-                    double before = OneVolley(arrows, arrowsMeet: true);
-                    double after = Volley(arrows, arrowsMeet: false, rounds: 5);
-                    Console.WriteLine(string.Create(Inv, $"{arrows,3} arrows in flight: frame median {after:0.000} ms with the layer table, {before:0.00} ms with arrows testing each other"));
+                    double before = OneVolley(volleys[i], arrowsMeet: true);
+                    double perArrow = i == 0 ? 0 : (after[i] - after[0]) / volleys[i] * 1000;
+                    Console.WriteLine(string.Create(Inv, $"{volleys[i],3} arrows in flight: frame median {after[i]:0.000} ms with the layer table ({perArrow:0.00} us an arrow over none), {before:0.00} ms with arrows testing each other"));
                 }
                 return 0;
             }
