@@ -220,8 +220,7 @@ internal static class Probes
                 for (int i = 0; i < volleys.Length; i++)
                 {
                     double before = OneVolley(volleys[i], arrowsMeet: true);
-                    double perArrow = i == 0 ? 0 : (after[i] - after[0]) / volleys[i] * 1000;
-                    Console.WriteLine(string.Create(Inv, $"{volleys[i],3} arrows in flight: frame median {after[i]:0.000} ms with the layer table ({perArrow:0.00} us an arrow over none), {before:0.00} ms with arrows testing each other"));
+                    Console.WriteLine(string.Create(Inv, $"{volleys[i],3} arrows in flight: frame median {after[i]:0.000} ms with the layer table ({after[i] - after[0]:+0.000;-0.000;0} ms over none), {before:0.00} ms with arrows testing each other"));
                 }
                 return 0;
             }
