@@ -19,14 +19,14 @@ public sealed partial class PhysicsWorld
     private List<ColliderPair> previousTriggerPairs = new();
     private readonly List<ColliderPair> triggerEnters = new();
 
-    // The triggers kept out of the broadphase, sorted by their object's layer at this pass.
+    // The triggers kept out of the broadphase, grouped by their object's layer at this pass.
     private readonly List<Collider>[] outsideByLayer = CreateLayerLists();
     private int outsideLayers;
 
     private void FindTriggerOverlaps()
     {
         triggerPairs.Clear();
-        SortOutsideByLayer();
+        GroupOutsideByLayer();
         for (int i = 0; i < attached.Count; i++)
         {
             var c = attached[i];
@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld
         return moved.LengthSquared() <= MaxTriggerSweep * MaxTriggerSweep ? moved : JVector.Zero;
     }
 
-    private void SortOutsideByLayer()
+    private void GroupOutsideByLayer()
     {
         for (int layer = 0; layer < 32; layer++)
         {
