@@ -133,9 +133,17 @@ internal static class Probes
     }
 
     /// <summary>Median frame of level one while <paramref name="arrows"/> arrows, loosed in one volley along the
-    /// same arc, fly overlapping; with <paramref name="arrowsMeet"/> the layer table lets arrows test each other
-    /// again, as before it existed.</summary>
-    public static double Volley(int arrows, bool arrowsMeet)
+    /// same arc, fly overlapping, the lowest of <paramref name="rounds"/> volleys (a frame here is well under a
+    /// millisecond, so one busy moment of the machine would otherwise decide it); with
+    /// <paramref name="arrowsMeet"/> the layer table lets arrows test each other again, as before it existed.</summary>
+    public static double Volley(int arrows, bool arrowsMeet, int rounds)
+    {
+        double best = double.MaxValue;
+        for (int i = 0; i < rounds; i++) best = Math.Min(best, OneVolley(arrows, arrowsMeet));
+        return best;
+    }
+
+    private static double OneVolley(int arrows, bool arrowsMeet)
     {
         BenchGame.Start(1);
         try
@@ -191,7 +199,9 @@ internal static class Probes
             {
                 // One throwaway round of each, so the first figures are not the compiler's.
                 RopeStep(16, 10, 1200);
-                Volley(100, arrowsMeet: false);
+                // Volleys until the code they run has had time to be recompiled optimised: a frame here is well
+                // under a millisecond, so a single throwaway volley is over before that happens.
+                for (var warm = Stopwatch.StartNew(); warm.Elapsed.TotalSeconds < 3;) OneVolley(200, arrowsMeet: false);
                 foreach (int ropes in new[] { 1, 2, 4, 8, 16 })
                 {
                     double ms = RopeStep(ropes, 10);
@@ -203,11 +213,14 @@ internal static class Probes
                     double ms = RopeStep(4, links);
                     Console.WriteLine(string.Create(Inv, $"4 ropes x {links,2} links: {ms:0.000} ms a step, {ms / (4 * links) * 1000:0.0} us a link"));
                 }
-                foreach (int arrows in new[] { 0, 25, 50, 100, 200 })
+                // With the layer table first: a volley of arrows testing each other runs for a minute at full load
+                // and leaves the process slower for a while.
+                int[] volleys = [0, 25, 50, 100, 200];
+                var after = volleys.Select(n => Volley(n, arrowsMeet: false, rounds: 5)).ToArray();
+                for (int i = 0; i < volleys.Length; i++)
                 {
-                    double before = Volley(arrows, arrowsMeet: true);
-                    double after = Volley(arrows, arrowsMeet: false);
-                    Console.WriteLine(string.Create(Inv, $"{arrows,3} arrows in flight: frame median {after:0.00} ms with the layer table, {before:0.00} ms with arrows testing each other"));
+                    double before = OneVolley(volleys[i], arrowsMeet: true);
+                    Console.WriteLine(string.Create(Inv, $"{volleys[i],3} arrows in flight: frame median {after[i]:0.000} ms with the layer table ({after[i] - after[0]:+0.000;-0.000;0} ms over none), {before:0.00} ms with arrows testing each other"));
                 }
                 return 0;
             }

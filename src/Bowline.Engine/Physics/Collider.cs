@@ -26,7 +26,14 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set => isTrigger = value;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            // Whether the shape belongs in the broadphase may have changed; the world looks before the next
+            // step or query.
+            if (IsAttached) World?.QueueCollider(this);
+        }
     }
 
     /// <summary>The centre of the shape in the object's local space.</summary>
@@ -77,6 +84,13 @@ public abstract class Collider : Component
     /// <summary>Where this collider's body was when its trigger overlaps were last checked; null before the first
     /// check and after a jump or a detach.</summary>
     internal Vector3? LastTriggerPosition { get; set; }
+
+    /// <summary>Whether the shape is on its Jitter body and in the broadphase tree. A trigger of a layer that
+    /// does not meet itself is kept out: it is tested against everything near it, never found by it.</summary>
+    internal bool InBroadphase { get; set; }
+
+    /// <summary>The world box of a shape kept out of the broadphase, as of the last trigger pass.</summary>
+    internal Jitter2.LinearMath.JBoundingBox OutsideBox;
 
     /// <summary>Builds the collision primitive in shape space, sized by the object's world scale.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);

@@ -29,6 +29,15 @@ public sealed partial class PhysicsWorld
             layerMeets[a] &= ~(1 << b);
             layerMeets[b] &= ~(1 << a);
         }
+        // Whether a layer meets itself decides where its triggers are kept (see BelongsInBroadphase).
+        if (a == b)
+        {
+            for (int i = 0; i < attached.Count; i++)
+            {
+                var c = attached[i];
+                if (c.IsTrigger && c.SceneObject.Layer == a) QueueCollider(c);
+            }
+        }
     }
 
     internal bool CollidersMeet(Collider a, Collider b) => LayersMeet(a.SceneObject.Layer, b.SceneObject.Layer);

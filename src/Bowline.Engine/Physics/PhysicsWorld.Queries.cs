@@ -1,5 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Bowline.Engine.Physics;
 
@@ -41,14 +43,40 @@ public sealed partial class PhysicsWorld
         if (disposed || delta.LengthSquared() < 1e-12f) return false;
         Flush();
         queryMask = mask;
-        if (!world.DynamicTree.RayCast(origin.ToJ(), delta.ToJ(), 1f, rayPreFilter, null,
-                out var proxy, out var normal, out float lambda) || proxy is not ColliderShape shape) return false;
+        var from = origin.ToJ();
+        var along = delta.ToJ();
+        Collider? first = null;
+        float lambda = 1f;
+        var normal = JVector.Zero;
+        if (world.DynamicTree.RayCast(from, along, 1f, rayPreFilter, null, out var proxy, out var treeNormal,
+                out float treeLambda) && proxy is ColliderShape shape)
+        {
+            first = shape.Owner;
+            lambda = treeLambda;
+            normal = treeNormal;
+        }
+        // Triggers kept out of the tree, where they stand after the last step like the ones in it.
+        for (int i = 0; i < outsideBroadphase.Count; i++)
+        {
+            var c = outsideBroadphase[i];
+            if (!mask.Contains(c.SceneObject.Layer)) continue;
+            var body = c.Body!.Body;
+            RigidBodyShape s = c.Shape!;
+            if (NarrowPhase.RayCast(in s, body.Orientation, body.Position, in from, in along, out float l, out var n)
+                && l <= lambda && (first is null || l < lambda))
+            {
+                first = c;
+                lambda = l;
+                normal = n;
+            }
+        }
+        if (first is null) return false;
         hit = new RaycastHit
         {
             Point = origin + delta * lambda,
             Normal = normal.ToNumerics(),
             Distance = delta.Length() * lambda,
-            Collider = shape.Owner,
+            Collider = first,
         };
         return true;
     }

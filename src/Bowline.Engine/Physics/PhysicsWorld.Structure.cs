@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<Collider> attached = new();
+    private readonly List<Collider> outsideBroadphase = new();
     private readonly List<Collider> colliderQueue = new();
     private readonly List<Joint> joints = new();
     private readonly List<Joint> jointQueue = new();
@@ -126,10 +127,11 @@ public sealed partial class PhysicsWorld
         var shape = c.Shape!;
         shapesById.Remove(shape.ShapeId);
         attached.Remove(c);
+        if (!c.InBroadphase) outsideBroadphase.Remove(c);
         pb.Colliders.Remove(c);
         if (pb.Owner is { } rb)
         {
-            pb.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            if (c.InBroadphase) pb.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             pb.Body.SetMassInertia(rb.Mass);
             ApplyBodyMaterial(pb);
         }
@@ -140,6 +142,7 @@ public sealed partial class PhysicsWorld
         }
         c.Body = null;
         c.Shape = null;
+        c.InBroadphase = false;
         c.LastTriggerPosition = null;
         if (requeue) QueueCollider(c);
     }
@@ -152,7 +155,11 @@ public sealed partial class PhysicsWorld
             return;
         }
         var rb = NearestRigidbody(c.Transform);
-        if (c.Body is { } current && !c.NeedsRebuild && ReferenceEquals(current.Owner, rb)) return;
+        if (c.Body is { } current && !c.NeedsRebuild && ReferenceEquals(current.Owner, rb))
+        {
+            if (c.InBroadphase != BelongsInBroadphase(c)) MoveAcrossBroadphase(c);
+            return;
+        }
         DetachCollider(c, requeue: false);
         AttachCollider(c, rb);
     }
@@ -182,7 +189,8 @@ public sealed partial class PhysicsWorld
             var inverse = Quaternion.Inverse(rb.Transform.Rotation);
             var offset = Vector3.Transform(ct.TransformPoint(c.Center) - rb.Transform.Position, inverse);
             shape = new ColliderShape(c, primitive, offset.ToJ(), (inverse * ct.Rotation * axis).ToMatrix());
-            pb.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            c.InBroadphase = BelongsInBroadphase(c);
+            if (c.InBroadphase) pb.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             pb.Body.SetMassInertia(rb.Mass);
         }
         else
@@ -196,16 +204,48 @@ public sealed partial class PhysicsWorld
             pb.SyncedPosition = ct.Position;
             pb.SyncedRotation = ct.Rotation;
             shape = new ColliderShape(c, primitive, (c.Center * ct.LossyScale).ToJ(), axis.ToMatrix());
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            c.InBroadphase = BelongsInBroadphase(c);
+            if (c.InBroadphase) body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             bodies.Add(pb);
         }
         pb.Colliders.Add(c);
         attached.Add(c);
+        if (!c.InBroadphase) outsideBroadphase.Add(c);
         shapesById[shape.ShapeId] = shape;
         c.Body = pb;
         c.Shape = shape;
         c.Generation++;
         ApplyBodyMaterial(pb);
+    }
+
+    /// <summary>Solid shapes and triggers that other triggers of their layer must find are in Jitter's broadphase
+    /// tree. A trigger of a layer that does not meet itself (arrows) stays out: Jitter never makes contacts for
+    /// triggers, and the trigger pass finds its overlaps from its side, so it is not in a tree where a hundred
+    /// arrows flying together would each walk past all the others.</summary>
+    private bool BelongsInBroadphase(Collider c)
+    {
+        int layer = c.SceneObject.Layer;
+        return !c.IsTrigger || LayersMeet(layer, layer);
+    }
+
+    /// <summary>Puts the shape on its body (and in the tree) or takes it off, keeping the attachment: a trigger
+    /// made solid, or back, is the same collider to the overlaps it is part of.</summary>
+    private void MoveAcrossBroadphase(Collider c)
+    {
+        var pb = c.Body!;
+        var shape = c.Shape!;
+        if (c.InBroadphase)
+        {
+            pb.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            outsideBroadphase.Add(c);
+        }
+        else
+        {
+            pb.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            outsideBroadphase.Remove(c);
+        }
+        c.InBroadphase = !c.InBroadphase;
+        if (pb.Owner is { } rb) pb.Body.SetMassInertia(rb.Mass);
     }
 
     /// <summary>Jitter keeps friction and restitution per body; contacts get the exact per-collider mix each step

@@ -9,7 +9,9 @@ namespace Bowline.Engine.Physics;
 // Trigger overlaps. Jitter is told never to collide triggers (PairFilter); instead each trigger is tested here
 // against everything near it, both swept from where they were at the last step, so a trigger moved by setting
 // its position (an arrow) finds a thin link it passed through between two steps, and a trigger that moves along
-// with its neighbour (a level sliding in as one piece) does not find it.
+// with its neighbour (a level sliding in as one piece) does not find it. Triggers kept out of the broadphase tree
+// (see BelongsInBroadphase) look up the tree like any other, and each other by layer; nothing looks them up in
+// the tree, so many of them flying together cost each one the same as one alone.
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> candidates = new();
@@ -17,9 +19,14 @@ public sealed partial class PhysicsWorld
     private List<ColliderPair> previousTriggerPairs = new();
     private readonly List<ColliderPair> triggerEnters = new();
 
+    // The triggers kept out of the broadphase, grouped by their object's layer at this pass.
+    private readonly List<Collider>[] outsideByLayer = CreateLayerLists();
+    private int outsideLayers;
+
     private void FindTriggerOverlaps()
     {
         triggerPairs.Clear();
+        GroupOutsideByLayer();
         for (int i = 0; i < attached.Count; i++)
         {
             var c = attached[i];
@@ -40,50 +47,95 @@ public sealed partial class PhysicsWorld
         return moved.LengthSquared() <= MaxTriggerSweep * MaxTriggerSweep ? moved : JVector.Zero;
     }
 
+    private void GroupOutsideByLayer()
+    {
+        for (int layer = 0; layer < 32; layer++)
+        {
+            if ((outsideLayers & (1 << layer)) != 0) outsideByLayer[layer].Clear();
+        }
+        outsideLayers = 0;
+        for (int i = 0; i < outsideBroadphase.Count; i++)
+        {
+            var c = outsideBroadphase[i];
+            var body = c.Body!.Body;
+            c.Shape!.CalculateBoundingBox(body.Orientation, body.Position, out c.OutsideBox);
+            int layer = c.SceneObject.Layer & 31;
+            outsideByLayer[layer].Add(c);
+            outsideLayers |= 1 << layer;
+        }
+    }
+
     private void FindOverlapsOf(Collider trigger)
     {
         var pb = trigger.Body!;
-        RigidBodyShape shape = trigger.Shape!;
         var position = pb.Body.Position;
-        var orientation = pb.Body.Orientation;
         var sweep = MovedSince(trigger.LastTriggerPosition, in position);
         trigger.LastTriggerPosition = position.ToNumerics();
-        var start = position - sweep;
 
-        var box = shape.WorldBoundingBox;
+        var box = trigger.InBroadphase ? trigger.Shape!.WorldBoundingBox : trigger.OutsideBox;
         var back = new JBoundingBox(box.Min - sweep, box.Max - sweep);
         JBoundingBox.CreateMerged(in box, in back, out var swept);
         candidates.Clear();
         var sink = new ProxySink(candidates);
         world.DynamicTree.Query(ref sink, in swept);
-
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] is not ColliderShape other) continue;
-            var oc = other.Owner;
-            var ob = oc.Body;
-            if (ob is null || ReferenceEquals(ob, pb)) continue;
-            if (!CollidersMeet(trigger, oc)) continue;
-            // As with solid contacts, two colliders without a rigid body between them never meet.
-            if (pb.Owner is null && ob.Owner is null) continue;
-            RigidBodyShape otherShape = other;
-            var otherPosition = ob.Body.Position;
-            var otherOrientation = ob.Body.Orientation;
-            var otherSweep = MovedSince(ob.LastTriggerTestPosition, in otherPosition);
-            var otherStart = otherPosition - otherSweep;
-            bool hit;
-            if ((sweep - otherSweep).LengthSquared() > 1e-12f)
-            {
-                hit = NarrowPhase.Sweep(in shape, in otherShape, in orientation, in otherOrientation, in start,
-                    in otherStart, in sweep, in otherSweep, out _, out _, out _, out float lambda) && lambda <= 1f;
-            }
-            else
-            {
-                hit = NarrowPhase.Overlap(in shape, in otherShape, in orientation, in otherOrientation,
-                    in position, in otherPosition);
-            }
-            if (hit) triggerPairs.Add(new ColliderPair(trigger, oc));
+            if (candidates[i] is ColliderShape other) TestTrigger(trigger, in sweep, other.Owner);
         }
+
+        // A trigger in the tree is found by the ones outside it, not the other way round.
+        if (trigger.InBroadphase) return;
+        int meets = layerMeets[trigger.SceneObject.Layer & 31] & outsideLayers;
+        for (int layer = 0; meets != 0; layer++, meets >>= 1)
+        {
+            if ((meets & 1) == 0) continue;
+            var list = outsideByLayer[layer];
+            for (int i = 0; i < list.Count; i++)
+            {
+                var other = list[i];
+                if (!JBoundingBox.Disjoint(in swept, in other.OutsideBox)) TestTrigger(trigger, in sweep, other);
+            }
+        }
+    }
+
+    /// <summary>Tests <paramref name="trigger"/>, which moved by <paramref name="sweep"/> since the last pass,
+    /// against <paramref name="oc"/>, swept too, and records the pair when they meet.</summary>
+    private void TestTrigger(Collider trigger, in JVector sweep, Collider oc)
+    {
+        var pb = trigger.Body!;
+        var ob = oc.Body;
+        if (ob is null || ReferenceEquals(ob, pb)) return;
+        if (!CollidersMeet(trigger, oc)) return;
+        // As with solid contacts, two colliders without a rigid body between them never meet.
+        if (pb.Owner is null && ob.Owner is null) return;
+        RigidBodyShape shape = trigger.Shape!;
+        RigidBodyShape otherShape = oc.Shape!;
+        var position = pb.Body.Position;
+        var orientation = pb.Body.Orientation;
+        var start = position - sweep;
+        var otherPosition = ob.Body.Position;
+        var otherOrientation = ob.Body.Orientation;
+        var otherSweep = MovedSince(ob.LastTriggerTestPosition, in otherPosition);
+        var otherStart = otherPosition - otherSweep;
+        bool hit;
+        if ((sweep - otherSweep).LengthSquared() > 1e-12f)
+        {
+            hit = NarrowPhase.Sweep(in shape, in otherShape, in orientation, in otherOrientation, in start,
+                in otherStart, in sweep, in otherSweep, out _, out _, out _, out float lambda) && lambda <= 1f;
+        }
+        else
+        {
+            hit = NarrowPhase.Overlap(in shape, in otherShape, in orientation, in otherOrientation,
+                in position, in otherPosition);
+        }
+        if (hit) triggerPairs.Add(new ColliderPair(trigger, oc));
+    }
+
+    private static List<Collider>[] CreateLayerLists()
+    {
+        var lists = new List<Collider>[32];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Collider>();
+        return lists;
     }
 
     /// <summary>Sorts by key and drops repeats (two triggers find each other).</summary>

@@ -7,7 +7,8 @@ namespace Bowline.Engine.Platform;
 /// Readies the code of the game, the engine and the physics library on a background thread, so that the first
 /// level's frames do not stop to compile a method the first time it runs. Meant for a moment when the main thread
 /// has little to do (the splash). Methods of generic types and generic methods are left to the first call (their
-/// instantiations are not known here). Once per process; later calls return the first one's task.
+/// instantiations are not known here), except the physics step's, which a private world runs once at the end
+/// (<see cref="Physics.PhysicsWarmUp"/>). Once per process; later calls return the first one's task.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -64,6 +65,7 @@ public static class CodeWarmUp
                 }
             }
         }
+        Physics.PhysicsWarmUp.Run();
         return readied;
     }
 }

@@ -121,4 +121,10 @@ public class CodeWarmUpTests
         // The engine and Jitter2 alone have thousands of methods; the ones that cannot be readied are skipped.
         Assert.True(readied > 2000, $"{readied} methods readied");
     }
+
+    // The warm-up swallows what goes wrong so that the game never stops for it; a misuse of the physics library
+    // there would leave the first step to compile everything again without a word.
+    [Fact]
+    public void The_physics_warm_up_runs_its_private_world_through_without_an_error() =>
+        Bowline.Engine.Physics.PhysicsWarmUp.Exercise();
 }
