@@ -31,13 +31,7 @@ internal static class PhysicsWarmUp
     /// <summary>The run itself; throws what goes wrong (for the tests).</summary>
     internal static void Exercise()
     {
-        var world = new World
-        {
-            SubstepCount = PhysicsWorld.SubstepCount,
-            SolverIterations = PhysicsWorld.SolverIterations,
-            AllowDeactivation = false,
-            Gravity = new JVector(0f, -9.81f, 0f),
-        };
+        var world = PhysicsWorld.CreateJitterWorld();
         var floor = world.CreateRigidBody();
         floor.MotionType = MotionType.Static;
         floor.Position = new JVector(0f, -0.5f, 0f);

@@ -71,6 +71,7 @@ public sealed partial class PhysicsWorld
         var position = pb.Body.Position;
         var sweep = MovedSince(trigger.LastTriggerPosition, in position);
         trigger.LastTriggerPosition = position.ToNumerics();
+        var moving = new MovingTrigger(trigger, position, pb.Body.Orientation, sweep);
 
         var box = trigger.InBroadphase ? trigger.Shape!.WorldBoundingBox : trigger.OutsideBox;
         var back = new JBoundingBox(box.Min - sweep, box.Max - sweep);
@@ -80,7 +81,7 @@ public sealed partial class PhysicsWorld
         world.DynamicTree.Query(ref sink, in swept);
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] is ColliderShape other) TestTrigger(trigger, in sweep, other.Owner);
+            if (candidates[i] is ColliderShape other) TestTrigger(in moving, other.Owner);
         }
 
         // A trigger in the tree is found by the ones outside it, not the other way round.
@@ -93,42 +94,51 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < list.Count; i++)
             {
                 var other = list[i];
-                if (!JBoundingBox.Disjoint(in swept, in other.OutsideBox)) TestTrigger(trigger, in sweep, other);
+                if (!JBoundingBox.Disjoint(in swept, in other.OutsideBox)) TestTrigger(in moving, other);
             }
         }
     }
 
-    /// <summary>Tests <paramref name="trigger"/>, which moved by <paramref name="sweep"/> since the last pass,
-    /// against <paramref name="oc"/>, swept too, and records the pair when they meet.</summary>
-    private void TestTrigger(Collider trigger, in JVector sweep, Collider oc)
+    /// <summary>A trigger under test: where its body is, and how far it moved since the last pass.</summary>
+    private readonly struct MovingTrigger(Collider collider, JVector position, JQuaternion orientation, JVector sweep)
     {
-        var pb = trigger.Body!;
+        public readonly Collider Collider = collider;
+        public readonly JVector Position = position;
+        public readonly JQuaternion Orientation = orientation;
+        public readonly JVector Sweep = sweep;
+        public readonly JVector Start = position - sweep;
+    }
+
+    /// <summary>Tests <paramref name="trigger"/> against <paramref name="oc"/>, both swept from where they were at
+    /// the last pass, and records the pair when they meet.</summary>
+    private void TestTrigger(in MovingTrigger trigger, Collider oc)
+    {
+        var c = trigger.Collider;
+        var pb = c.Body!;
         var ob = oc.Body;
         if (ob is null || ReferenceEquals(ob, pb)) return;
-        if (!CollidersMeet(trigger, oc)) return;
+        if (!CollidersMeet(c, oc)) return;
         // As with solid contacts, two colliders without a rigid body between them never meet.
         if (pb.Owner is null && ob.Owner is null) return;
-        RigidBodyShape shape = trigger.Shape!;
+        RigidBodyShape shape = c.Shape!;
         RigidBodyShape otherShape = oc.Shape!;
-        var position = pb.Body.Position;
-        var orientation = pb.Body.Orientation;
-        var start = position - sweep;
         var otherPosition = ob.Body.Position;
         var otherOrientation = ob.Body.Orientation;
         var otherSweep = MovedSince(ob.LastTriggerTestPosition, in otherPosition);
         var otherStart = otherPosition - otherSweep;
         bool hit;
-        if ((sweep - otherSweep).LengthSquared() > 1e-12f)
+        if ((trigger.Sweep - otherSweep).LengthSquared() > 1e-12f)
         {
-            hit = NarrowPhase.Sweep(in shape, in otherShape, in orientation, in otherOrientation, in start,
-                in otherStart, in sweep, in otherSweep, out _, out _, out _, out float lambda) && lambda <= 1f;
+            hit = NarrowPhase.Sweep(in shape, in otherShape, in trigger.Orientation, in otherOrientation,
+                in trigger.Start, in otherStart, in trigger.Sweep, in otherSweep, out _, out _, out _, out float lambda)
+                && lambda <= 1f;
         }
         else
         {
-            hit = NarrowPhase.Overlap(in shape, in otherShape, in orientation, in otherOrientation,
-                in position, in otherPosition);
+            hit = NarrowPhase.Overlap(in shape, in otherShape, in trigger.Orientation, in otherOrientation,
+                in trigger.Position, in otherPosition);
         }
-        if (hit) triggerPairs.Add(new ColliderPair(trigger, oc));
+        if (hit) triggerPairs.Add(new ColliderPair(c, oc));
     }
 
     private static List<Collider>[] CreateLayerLists()

@@ -49,19 +49,22 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal PhysicsWorld()
     {
-        world = new World
-        {
-            SubstepCount = SubstepCount,
-            SolverIterations = SolverIterations,
-            // Levels are small; bodies that never sleep keep the contact-stay events and wake-ups simple and
-            // the cost of a step steady (the benchmark measures the full cost).
-            AllowDeactivation = false,
-            Gravity = new Vector3(0f, -9.81f, 0f).ToJ(),
-        };
+        world = CreateJitterWorld();
         world.BroadPhaseFilter = new PairFilter(this);
         rayPreFilter = AcceptsRay;
         FixedStepSystem = new StepSystem(this);
     }
+
+    /// <summary>A Jitter world set up as this one steps it (also the physics warm-up's).</summary>
+    internal static World CreateJitterWorld() => new()
+    {
+        SubstepCount = SubstepCount,
+        SolverIterations = SolverIterations,
+        // Levels are small; bodies that never sleep keep the contact-stay events and wake-ups simple and
+        // the cost of a step steady (the benchmark measures the full cost).
+        AllowDeactivation = false,
+        Gravity = new Vector3(0f, -9.81f, 0f).ToJ(),
+    };
 
     /// <summary>Gravity in units/s², (0, −9.81, 0) by default. Acts on rigid bodies with UseGravity.</summary>
     public Vector3 Gravity
